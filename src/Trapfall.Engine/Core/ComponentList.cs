@@ -1,0 +1,74 @@
+namespace Trapfall.Engine;
+
+/// <summary>
+/// Components visited for one callback. Removal leaves a hole that is closed after the
+/// visit, so that adding or removing during a visit is safe and allocates nothing.
+/// </summary>
+internal sealed class ComponentList
+{
+    private readonly List<Component?> _items = new();
+    private readonly Func<Component, int> _getSlot;
+    private readonly Action<Component, int> _setSlot;
+    private int _holes;
+    private int _visiting;
+
+    public ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot)
+    {
+        _getSlot = getSlot;
+        _setSlot = setSlot;
+    }
+
+    public int Count => _items.Count - _holes;
+
+    public void Add(Component component)
+    {
+        if (_getSlot(component) >= 0) return;
+        _setSlot(component, _items.Count);
+        _items.Add(component);
+    }
+
+    public void Remove(Component component)
+    {
+        int slot = _getSlot(component);
+        if (slot < 0) return;
+        _items[slot] = null;
+        _setSlot(component, -1);
+        _holes++;
+        if (_visiting == 0) Compact();
+    }
+
+    /// <summary>Visits the components present when the visit began; ones added meanwhile wait for the next visit.</summary>
+    public void Visit(Action<Component> callback)
+    {
+        _visiting++;
+        try
+        {
+            int count = _items.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c != null && c.IsStarted) callback(c);
+            }
+        }
+        finally
+        {
+            _visiting--;
+            if (_visiting == 0 && _holes > 0) Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _items.Count; read++)
+        {
+            var c = _items[read];
+            if (c == null) continue;
+            _items[write] = c;
+            _setSlot(c, write);
+            write++;
+        }
+        _items.RemoveRange(write, _items.Count - write);
+        _holes = 0;
+    }
+}

@@ -1,0 +1,252 @@
+namespace Trapfall.Engine;
+
+/// <summary>
+/// The running engine: scenes, clock, routines, physics, tweens and the frame loop.
+/// One world runs on one thread; <see cref="Current"/> is the world of the calling thread.
+/// </summary>
+public sealed class World : IDisposable
+{
+    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 5;
+
+    [ThreadStatic] private static World? _current;
+
+    private static readonly Action<Component> CallUpdate = static c => c.InvokeUpdate();
+    private static readonly Action<Component> CallFixedUpdate = static c => c.InvokeFixedUpdate();
+    private static readonly Action<Component> CallLateUpdate = static c => c.InvokeLateUpdate();
+
+    private readonly ComponentList _update = new(static c => c.UpdateSlot, static (c, s) => c.UpdateSlot = s);
+    private readonly ComponentList _fixedUpdate = new(static c => c.FixedUpdateSlot, static (c, s) => c.FixedUpdateSlot = s);
+    private readonly ComponentList _lateUpdate = new(static c => c.LateUpdateSlot, static (c, s) => c.LateUpdateSlot = s);
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private double _physicsAccumulator;
+    private bool _disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Log = options.Log ?? new EngineLog(options.DataDirectory);
+            Time = new GameTime();
+            Random = new GameRandom(options.Seed);
+            Scenes = new SceneManager(this);
+            Routines = new RoutineScheduler(this);
+            Settings = options.DataDirectory == null ? SettingsStore.InMemory(Log) : SettingsStore.Open(options.DataDirectory, Log);
+            Physics = new PhysicsWorld(this);
+            Tweens = new TweenManager(this);
+            Animation = new AnimationSystem(this);
+            Pointer = new PointerState();
+            DataDirectory = options.DataDirectory;
+        }
+        finally
+        {
+            if (!options.MakeCurrent) _current = previous;
+        }
+    }
+
+    /// <summary>The world of the calling thread.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world runs on this thread");
+
+    public static World? CurrentOrNull => _current;
+
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public SettingsStore Settings { get; }
+    public EngineLog Log { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public AnimationSystem Animation { get; }
+
+    /// <summary>The primary pointer as the host read it for this frame.</summary>
+    public PointerState Pointer { get; }
+
+    /// <summary>The per-user data folder, or null for a world that stores nothing.</summary>
+    public string? DataDirectory { get; }
+
+    /// <summary>Dispatches pointer presses, drags and releases to UI and world receivers.</summary>
+    public IPointerRouter? PointerRouter { get; set; }
+
+    /// <summary>Sound output; null where there is none (audio sources still time their clips).</summary>
+    public IAudioDevice? AudioDevice { get; set; }
+
+    /// <summary>Draws the frame; null in a headless world.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Components with every-frame callbacks, for diagnostics.</summary>
+    public int UpdateCount => _update.Count;
+
+    /// <summary>Makes this the world of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame of the loop with the given real seconds since the last one.</summary>
+    public void Frame(float realDelta)
+    {
+        _current = this;
+        Time.BeginFrame(realDelta);
+
+        PointerRouter?.Dispatch(this);
+
+        RunPendingStarts();
+        RunPhysicsSteps();
+
+        RunPendingStarts();
+        _update.Visit(CallUpdate);
+        Routines.ResumeFrame();
+        Scenes.ProcessOperations();
+        Tweens.Update();
+        Animation.Update();
+
+        _lateUpdate.Visit(CallLateUpdate);
+        Renderer?.Render(this);
+        Routines.ResumeEndOfFrame();
+        ProcessDestroys();
+        Time.FrameCount++;
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _physicsAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_physicsAccumulator >= GameTime.FixedStep - 1e-7)
+        {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                _physicsAccumulator = 0;
+                break;
+            }
+            Time.InFixedStep = true;
+            try
+            {
+                _fixedUpdate.Visit(CallFixedUpdate);
+                Physics.Step(GameTime.FixedStep);
+                Time.FixedTime += GameTime.FixedStep;
+                Routines.ResumeAfterFixedStep();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            _physicsAccumulator -= GameTime.FixedStep;
+            steps++;
+            RunPendingStarts();
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            c.StartQueued = false;
+            if (c.IsStarted || c.IsDestroyed) continue;
+            if (!c.IsEnabledInWorld) continue;
+            c.IsStarted = true;
+            c.InvokeStart();
+        }
+        _pendingStart.Clear();
+    }
+
+    internal void Wake(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.IsAwake)
+        {
+            c.IsAwake = true;
+            c.InvokeAwake();
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) EnableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.IsEnabledInWorld) return;
+        c.IsEnabledInWorld = true;
+        c.InvokeOnEnable();
+        if (!c.IsEnabledInWorld) return;
+        var callbacks = c.Callbacks;
+        if (callbacks.Has(CallbackSet.Update)) _update.Add(c);
+        if (callbacks.Has(CallbackSet.FixedUpdate)) _fixedUpdate.Add(c);
+        if (callbacks.Has(CallbackSet.LateUpdate)) _lateUpdate.Add(c);
+        if (!c.IsStarted && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.IsEnabledInWorld) return;
+        c.IsEnabledInWorld = false;
+        _update.Remove(c);
+        _fixedUpdate.Remove(c);
+        _lateUpdate.Remove(c);
+        c.InvokeOnDisable();
+    }
+
+    /// <summary>The component's object left the hierarchy's active part: it is disabled and its routines stop.</summary>
+    internal void Deactivate(Component c)
+    {
+        DisableComponent(c);
+        Routines.OwnerGone(c);
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delaySeconds)
+    {
+        if (delaySeconds > 0f)
+        {
+            Routines.CallLater(null, () => QueueDestroy(obj, 0f), delaySeconds);
+            return;
+        }
+        if (obj.DestroyQueued || obj.IsDestroyed) return;
+        obj.DestroyQueued = true;
+        _destroyObjects.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!_destroyComponents.Contains(c)) _destroyComponents.Add(c);
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        DisableComponent(c);
+        Routines.OwnerGone(c);
+        c.IsDestroyed = true;
+        if (c.IsAwake) c.InvokeOnDestroy();
+    }
+
+    private void ProcessDestroys()
+    {
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            for (int i = 0; i < _destroyComponents.Count; i++)
+            {
+                var c = _destroyComponents[i];
+                DestroyComponentNow(c);
+                c.SceneObject.RemoveComponent(c);
+            }
+            _destroyComponents.Clear();
+            for (int i = 0; i < _destroyObjects.Count; i++) _destroyObjects[i].DestroyNow();
+            _destroyObjects.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Physics.Dispose();
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+}

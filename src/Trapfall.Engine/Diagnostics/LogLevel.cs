@@ -1,0 +1,8 @@
+namespace Trapfall.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

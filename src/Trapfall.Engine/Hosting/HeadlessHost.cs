@@ -1,0 +1,37 @@
+namespace Trapfall.Engine;
+
+/// <summary>Runs a world without a window: N frames of a fixed real delta, as fast as the machine allows.</summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameDelta = 1f / 60f;
+
+    public HeadlessHost(World world, float frameDelta = DefaultFrameDelta)
+    {
+        if (!(frameDelta > 0f)) throw new ArgumentOutOfRangeException(nameof(frameDelta), frameDelta, "Frame delta must be positive");
+        World = world;
+        FrameDelta = frameDelta;
+    }
+
+    public World World { get; }
+
+    public float FrameDelta { get; }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) World.Frame(FrameDelta);
+    }
+
+    /// <summary>Runs frames until the condition holds or the frame budget is spent; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            World.Frame(FrameDelta);
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames covering at least the given real seconds.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+}

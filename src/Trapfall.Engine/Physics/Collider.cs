@@ -1,0 +1,7 @@
+namespace Trapfall.Engine;
+
+/// <summary>A shape on a scene object; a trigger reports overlaps instead of colliding.</summary>
+public abstract class Collider : Component
+{
+    public bool IsTrigger { get; set; }
+}

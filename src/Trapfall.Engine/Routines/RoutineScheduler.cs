@@ -1,0 +1,193 @@
+using System.Collections;
+
+namespace Trapfall.Engine;
+
+/// <summary>Runs timed routines and delayed calls for the world's frame loop.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly World _world;
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _resumeBuffer = new();
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<DelayedCall> _dueCalls = new();
+
+    internal RoutineScheduler(World world) => _world = world;
+
+    public int RunningCount => _routines.Count;
+
+    public int PendingCallCount => _calls.Count;
+
+    /// <summary>Starts a routine; it runs at once up to its first wait. A null owner belongs to the world.</summary>
+    public Routine Start(Component? owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner != null && !owner.SceneObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Routine cannot start on inactive object '{owner.SceneObject.Name}'");
+        var routine = new Routine(owner, body);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (!routine.IsRunning) return;
+        routine.IsRunning = false;
+        _routines.Remove(routine);
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (int i = _routines.Count - 1; i >= 0; i--)
+        {
+            var r = _routines[i];
+            if (r.Owner != owner) continue;
+            r.IsRunning = false;
+            _routines.RemoveAt(i);
+        }
+    }
+
+    public void CallLater(Component? owner, Action action, float seconds)
+    {
+        _calls.Add(new DelayedCall(owner, action, _world.Time.TimeAsDouble + Math.Max(0f, seconds)));
+    }
+
+    public void CancelCalls(Component owner)
+    {
+        for (int i = _calls.Count - 1; i >= 0; i--)
+            if (_calls[i].Owner == owner) _calls.RemoveAt(i);
+    }
+
+    internal void OwnerGone(Component owner)
+    {
+        StopAll(owner);
+        CancelCalls(owner);
+    }
+
+    internal void ResumeAfterFixedStep() => Resume(RoutineWaitKind.FixedStep);
+
+    internal void ResumeEndOfFrame() => Resume(RoutineWaitKind.EndOfFrame);
+
+    /// <summary>The every-frame pass: routines waiting a frame, seconds or a condition, then due delayed calls.</summary>
+    internal void ResumeFrame()
+    {
+        Resume(RoutineWaitKind.NextFrame);
+        RunDueCalls();
+    }
+
+    private void RunDueCalls()
+    {
+        if (_calls.Count == 0) return;
+        double now = _world.Time.TimeAsDouble;
+        for (int i = _calls.Count - 1; i >= 0; i--)
+        {
+            if (_calls[i].Due > now) continue;
+            _dueCalls.Add(_calls[i]);
+            _calls.RemoveAt(i);
+        }
+        for (int i = _dueCalls.Count - 1; i >= 0; i--)
+        {
+            var call = _dueCalls[i];
+            if (call.Owner != null && call.Owner.IsDestroyed) continue;
+            call.Action();
+        }
+        _dueCalls.Clear();
+    }
+
+    private void Resume(RoutineWaitKind phase)
+    {
+        if (_routines.Count == 0) return;
+        _resumeBuffer.Clear();
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (IsReady(r, phase)) _resumeBuffer.Add(r);
+        }
+        for (int i = 0; i < _resumeBuffer.Count; i++)
+        {
+            var r = _resumeBuffer[i];
+            if (r.IsRunning) Advance(r);
+        }
+        _resumeBuffer.Clear();
+    }
+
+    private bool IsReady(Routine r, RoutineWaitKind phase)
+    {
+        var time = _world.Time;
+        switch (r.WaitKind)
+        {
+            case RoutineWaitKind.FixedStep:
+            case RoutineWaitKind.EndOfFrame:
+                return r.WaitKind == phase;
+        }
+        if (phase != RoutineWaitKind.NextFrame) return false;
+        return r.WaitKind switch
+        {
+            RoutineWaitKind.NextFrame => time.FrameCount > r.WaitFrame,
+            RoutineWaitKind.GameSeconds => time.TimeAsDouble >= r.WaitUntil - 1e-9,
+            RoutineWaitKind.RealSeconds => time.UnscaledTimeAsDouble >= r.WaitUntil - 1e-9,
+            RoutineWaitKind.Condition => !r.WaitCondition!(),
+            RoutineWaitKind.Routine => !r.WaitRoutine!.IsRunning,
+            _ => false,
+        };
+    }
+
+    private void Advance(Routine routine)
+    {
+        var time = _world.Time;
+        while (routine.IsRunning)
+        {
+            var top = routine.Frames.Peek();
+            if (!top.MoveNext())
+            {
+                routine.Frames.Pop();
+                if (routine.Frames.Count == 0)
+                {
+                    Stop(routine);
+                    return;
+                }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    routine.WaitKind = RoutineWaitKind.NextFrame;
+                    routine.WaitFrame = time.FrameCount;
+                    return;
+                case WaitForSeconds w:
+                    routine.WaitKind = RoutineWaitKind.GameSeconds;
+                    routine.WaitUntil = time.TimeAsDouble + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    routine.WaitKind = RoutineWaitKind.RealSeconds;
+                    routine.WaitUntil = time.UnscaledTimeAsDouble + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    routine.WaitKind = RoutineWaitKind.EndOfFrame;
+                    return;
+                case WaitForFixedUpdate:
+                    routine.WaitKind = RoutineWaitKind.FixedStep;
+                    return;
+                case WaitWhile w:
+                    if (!w.Condition()) continue;
+                    routine.WaitKind = RoutineWaitKind.Condition;
+                    routine.WaitCondition = w.Condition;
+                    return;
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    routine.WaitKind = RoutineWaitKind.Routine;
+                    routine.WaitRoutine = other;
+                    return;
+                case IEnumerator nested:
+                    routine.Frames.Push(nested);
+                    continue;
+                default:
+                    routine.WaitKind = RoutineWaitKind.NextFrame;
+                    routine.WaitFrame = time.FrameCount;
+                    return;
+            }
+        }
+    }
+
+    private readonly record struct DelayedCall(Component? Owner, Action Action, double Due);
+}

@@ -1,0 +1,28 @@
+namespace Trapfall.Engine;
+
+/// <summary>A stand-in for the device's identifier: made once, kept in the data folder.</summary>
+public static class DeviceIdentity
+{
+    public const string FileName = "device-id";
+
+    public static string Get(string? dataDirectory)
+    {
+        if (dataDirectory == null) return "00000000000000000000000000000000";
+        string path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                string stored = File.ReadAllText(path).Trim();
+                if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return stored;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        string id = Guid.NewGuid().ToString("N");
+        Directory.CreateDirectory(dataDirectory);
+        AtomicFile.WriteAllText(path, id);
+        return id;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Trapfall.Engine;
+
+/// <summary>
+/// The persistent key-value settings store: integer, float and string keys in one JSON file.
+/// Every write replaces the file through a temporary file, so a crash never leaves half a file.
+/// A file that cannot be read is kept aside under another name and the store starts empty.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, string> _strings = new();
+    private readonly string? _path;
+    private readonly EngineLog _log;
+
+    private SettingsStore(string? path, EngineLog log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>A store that keeps nothing on disk.</summary>
+    public static SettingsStore InMemory(EngineLog log) => new(null, log);
+
+    /// <summary>Opens the store file in the folder, or starts empty when there is none or it cannot be read.</summary>
+    public static SettingsStore Open(string directory, EngineLog log)
+    {
+        Directory.CreateDirectory(directory);
+        var store = new SettingsStore(Path.Combine(directory, FileName), log);
+        store.Load();
+        return store;
+    }
+
+    public string? FilePath => _path;
+
+    /// <summary>How many times the file has been written.</summary>
+    public int WriteCount { get; private set; }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        RemoveEverywhere(key);
+        _ints[key] = value;
+        Save();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        RemoveEverywhere(key);
+        _floats[key] = value;
+        Save();
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        RemoveEverywhere(key);
+        _strings[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (RemoveEverywhere(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        Save();
+    }
+
+    private bool RemoveEverywhere(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+
+    private void Load()
+    {
+        if (_path == null || !File.Exists(_path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new JsonException("the top level is not an object");
+            ReadSection(root, "ints", n => _ints[n.Key] = n.Value!.GetValue<int>());
+            ReadSection(root, "floats", n => _floats[n.Key] = n.Value!.GetValue<float>());
+            ReadSection(root, "strings", n => _strings[n.Key] = n.Value!.GetValue<string>());
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or ArgumentException)
+        {
+            _ints.Clear();
+            _floats.Clear();
+            _strings.Clear();
+            string aside = SetAside(_path);
+            _log.Warning($"Settings file '{_path}' cannot be read ({e.Message}); it was kept as '{aside}' and the game starts from defaults");
+        }
+    }
+
+    private static void ReadSection(JsonObject root, string name, Action<KeyValuePair<string, JsonNode?>> read)
+    {
+        if (root[name] is not JsonObject section) return;
+        foreach (var entry in section) read(entry);
+    }
+
+    private static string SetAside(string path)
+    {
+        string aside = path + ".broken";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{n}";
+        File.Move(path, aside);
+        return aside;
+    }
+
+    private void Save()
+    {
+        WriteCount++;
+        if (_path == null) return;
+        var root = new JsonObject
+        {
+            ["ints"] = ToObject(_ints, v => JsonValue.Create(v)),
+            ["floats"] = ToObject(_floats, v => JsonValue.Create(v)),
+            ["strings"] = ToObject(_strings, v => JsonValue.Create(v)),
+        };
+        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode?> toNode)
+    {
+        var obj = new JsonObject();
+        foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[key] = toNode(value);
+        return obj;
+    }
+}

@@ -1,0 +1,57 @@
+namespace Trapfall.Engine;
+
+/// <summary>The engine clock: game time (scaled), unscaled time and the fixed physics step.</summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one physics step in game seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>A real frame longer than this counts as this long (a stall does not explode the simulation).</summary>
+    public const float MaxFrameDelta = 0.1f;
+
+    private float _timeScale = 1f;
+    private float _frameDelta;
+
+    /// <summary>Seconds of game time of this frame; the step length inside a physics step.</summary>
+    public float DeltaTime => InFixedStep ? FixedStep : _frameDelta;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Game seconds since the world started.</summary>
+    public float Time => (float)TimeAsDouble;
+
+    public double TimeAsDouble { get; private set; }
+
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+
+    public double UnscaledTimeAsDouble { get; private set; }
+
+    /// <summary>Game seconds simulated by physics steps so far.</summary>
+    public double FixedTime { get; internal set; }
+
+    public int FrameCount { get; internal set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>Game time runs at this multiple of real time; 0 freezes game time and physics.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be 0 or more");
+            _timeScale = value;
+        }
+    }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameDelta);
+        _frameDelta = UnscaledDeltaTime * _timeScale;
+        UnscaledTimeAsDouble += UnscaledDeltaTime;
+        TimeAsDouble += _frameDelta;
+    }
+}
