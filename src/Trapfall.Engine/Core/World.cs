@@ -67,6 +67,15 @@ public sealed class World : IDisposable
     /// <summary>The primary pointer as the host read it for this frame.</summary>
     public PointerState Pointer { get; }
 
+    /// <summary>Keys as the host read them for this frame.</summary>
+    public KeyboardState Keyboard { get; } = new();
+
+    /// <summary>The drawing surface's size.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Painters drawn over the 3D frame by the window host, in their order.</summary>
+    public List<IOverlayPainter> Overlays { get; } = new();
+
     /// <summary>The per-user data folder, or null for a world that stores nothing.</summary>
     public string? DataDirectory { get; }
 

@@ -16,9 +16,6 @@ public sealed class PointerState
     /// <summary>Went up this frame.</summary>
     public bool Released { get; private set; }
 
-    /// <summary>Screen size in pixels, as the host reports it.</summary>
-    public Vector2 ScreenSize { get; set; } = new(540, 960);
-
     /// <summary>Sets this frame's state from whether the button is down now.</summary>
     public void Set(Vector2 position, bool down)
     {

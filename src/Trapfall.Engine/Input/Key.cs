@@ -1,0 +1,19 @@
+namespace Trapfall.Engine;
+
+/// <summary>Keys the game and the hosts react to.</summary>
+public enum Key
+{
+    Space,
+    Enter,
+    Escape,
+    R,
+    N,
+    P,
+    D,
+    Left,
+    Right,
+    Up,
+    Down,
+    F11,
+    F12,
+}
