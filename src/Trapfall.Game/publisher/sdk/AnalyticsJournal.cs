@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Trapfall.Engine;
+
+namespace Publisher.Sdk;
+
+/// <summary>
+/// The local stand-in for the analytics SDKs: each event is one JSON line (name, parameters in
+/// order, game time) appended to "analytics.jsonl" in the data folder. Nothing leaves the machine.
+/// </summary>
+public sealed class AnalyticsJournal
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly World _world;
+    private readonly string? _path;
+
+    private AnalyticsJournal(World world)
+    {
+        _world = world;
+        _path = world.DataDirectory == null ? null : Path.Combine(world.DataDirectory, FileName);
+    }
+
+    /// <summary>The journal of the world on this thread, started on first use.</summary>
+    public static AnalyticsJournal For(World world)
+    {
+        if (_current == null || _current._world != world) _current = new AnalyticsJournal(world);
+        return _current;
+    }
+
+    [ThreadStatic] private static AnalyticsJournal? _current;
+
+    public int EventCount { get; private set; }
+
+    /// <summary>The last events written, newest last (kept in memory for tests and the debug panel).</summary>
+    public List<string> Recent { get; } = new();
+
+    public void Record(string eventName, params (string Key, object? Value)[] parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", eventName);
+            json.WriteStartObject("params");
+            foreach (var (key, value) in parameters)
+            {
+                json.WritePropertyName(key);
+                JsonSerializer.Serialize(json, value);
+            }
+            json.WriteEndObject();
+            json.WriteNumber("time", Math.Round(_world.Time.UnscaledTimeAsDouble, 3));
+            json.WriteEndObject();
+        }
+        string line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        EventCount++;
+        Recent.Add(line);
+        if (Recent.Count > 100) Recent.RemoveAt(0);
+        if (_path == null) return;
+        try
+        {
+            File.AppendAllText(_path, line + "\n");
+        }
+        catch (IOException e)
+        {
+            _world.Log.Warning($"Analytics event '{eventName}' not written: {e.Message}");
+        }
+    }
+}
