@@ -67,7 +67,7 @@ public sealed class AudioSource : Component
 
     private float OutputVolume => _mute ? 0f : _volume;
 
-    /// <summary>Plays <see cref="Clip"/> from its start, replacing what it was playing; one-shots carry on.</summary>
+    /// <summary>Plays <see cref="Clip"/> from its start, replacing what it was playing (nothing without a clip); one-shots carry on.</summary>
     public void Play()
     {
         StopMainVoice();
