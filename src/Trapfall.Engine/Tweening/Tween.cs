@@ -91,7 +91,7 @@ public abstract class Tween
         AdvanceTo(Span);
     }
 
-    internal void SetLoops(int loops, LoopType type)
+    internal void ConfigureLoops(int loops, LoopType type)
     {
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         _loopCount = loops < 0 ? InfiniteLoops : Loops;

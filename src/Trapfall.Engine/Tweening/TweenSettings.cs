@@ -23,7 +23,7 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : Tween
     {
         EnsureNotInSequence(tween);
-        tween.SetLoops(loops, type);
+        tween.ConfigureLoops(loops, type);
         return tween;
     }
 
