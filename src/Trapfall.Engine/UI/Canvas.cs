@@ -60,12 +60,9 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    /// <summary>A screen point in canvas units (for a screen-space canvas: origin at the canvas's lower-left corner).</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen)
-    {
-        Matrix3x2.Invert(RootPlacement().CanvasToScreen, out var inverse);
-        return Vector2.Transform(screen, inverse);
-    }
+    /// <summary>A screen point in canvas units (for a screen-space canvas: origin at the canvas's lower-left corner); zero on an empty screen.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) =>
+        Matrix3x2.Invert(RootPlacement().CanvasToScreen, out var inverse) ? Vector2.Transform(screen, inverse) : Vector2.Zero;
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => Vector2.Transform(canvasPoint, RootPlacement().CanvasToScreen);
 
