@@ -5,6 +5,7 @@ public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate)
     {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Sample rate must be positive");
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
@@ -14,4 +15,7 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>The same samples under another name.</summary>
+    public AudioClip WithName(string name) => new(name, Samples, SampleRate);
 }

@@ -11,4 +11,8 @@ public struct Particle
     public float Size;
     public float Age;
     public float Lifetime;
+
+    /// <summary>The colour and size it was born with; the over-lifetime settings scale these.</summary>
+    public Color StartColor;
+    public float StartSize;
 }

@@ -9,7 +9,7 @@ public interface IPainter2D
 
     void FillRect(Rect rect, Color color);
 
-    /// <summary>Draws the part <paramref name="uv"/> (0–1, v down) of a texture into a rectangle, rotated about its centre.</summary>
+    /// <summary>Draws the part <paramref name="uv"/> (0–1, v down) of a texture into a rectangle, turned counter-clockwise (as seen on the y-up screen) about its centre.</summary>
     void DrawTexture(Texture texture, Rect destination, Rect uv, Color tint, float rotationDegrees = 0f);
 
     /// <summary>Draws one line of text with its lower-left corner at the position.</summary>

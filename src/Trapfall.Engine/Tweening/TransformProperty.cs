@@ -1,0 +1,11 @@
+namespace Trapfall.Engine;
+
+/// <summary>The part of a transform a <see cref="TransformToTween"/> drives.</summary>
+internal enum TransformProperty
+{
+    Position,
+    LocalPosition,
+    Rotation,
+    LocalRotation,
+    Scale,
+}

@@ -1,0 +1,9 @@
+namespace Trapfall.Engine;
+
+public enum ArrowDirection
+{
+    Up,
+    Down,
+    Left,
+    Right,
+}

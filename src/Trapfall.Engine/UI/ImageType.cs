@@ -1,0 +1,10 @@
+namespace Trapfall.Engine;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the whole rectangle.</summary>
+    Simple,
+
+    /// <summary>Only the left <see cref="Image.FillAmount"/> of the rectangle and sprite are drawn (bars).</summary>
+    Filled,
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Trapfall.Engine;
+using Trapfall.Testing;
+
+namespace Trapfall.Engine.Tests.UI;
+
+public class PaintingTests
+{
+    [Fact]
+    public void Canvases_paint_in_sort_order_parents_before_children_faded_by_their_groups()
+    {
+        using var t = new TestWorld();
+        var ui = t.InstallUi(540, 960);
+        var top = t.AddCanvas("top", sortOrder: 1);
+        var bottom = t.AddCanvas("bottom", sortOrder: 0);
+        UiFixtures.AddImage(top.Transform, "popup", new Rect(0, 0, 100, 100)).Color = Color.Red;
+        var panel = UiFixtures.AddImage(bottom.Transform, "panel", new Rect(100, 200, 400, 400));
+        panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var bar = UiFixtures.AddImage(panel.Transform, "bar", new Rect(0, 0, 400, 40));
+        bar.Sprite = SpriteFactory.White;
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.25f;
+        UiFixtures.AddImage(bottom.Transform, "faded out", new Rect(0, 0, 10, 10)).Alpha = 0f;
+
+        var painter = new RecordingPainter();
+        ui.Paint(t.World, painter);
+
+        Assert.Equal(new[] { "rect", "texture", "rect" }, painter.Calls.ConvertAll(c => c.Kind));
+        Assert.Equal(new Rect(50, 100, 200, 200), painter.Calls[0].Rect);
+        Assert.Equal(0.5f, painter.Calls[0].Color.A);
+        Assert.Equal(new Rect(50, 100, 50, 20), painter.Calls[1].Rect);
+        Assert.Equal(Color.Red, painter.Calls[2].Color);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 0f, 180f)]
+    [InlineData(TextAlignment.MiddleCenter, 80f, 90f)]
+    [InlineData(TextAlignment.BottomRight, 160f, 0f)]
+    public void Text_lines_are_placed_by_alignment_with_the_outline_drawn_beneath(TextAlignment alignment, float x, float y)
+    {
+        using var t = new TestWorld();
+        var ui = t.InstallUi();
+        var obj = new SceneObject(t.World, "label", t.AddCanvas().Transform);
+        obj.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
+        var text = obj.AddComponent<Text>();
+        text.Value = "ABCD";
+        text.FontSize = 20f;
+        text.Alignment = alignment;
+        text.OutlineWidth = 2f;
+        text.Color = Color.Yellow;
+
+        var painter = new RecordingPainter();
+        ui.Paint(t.World, painter);
+
+        Assert.Equal(9, painter.Calls.Count);
+        Assert.All(painter.Calls.GetRange(0, 8), c => Assert.Equal(Color.Black, c.Color));
+        var main = painter.Calls[8];
+        Assert.Equal(Color.Yellow, main.Color);
+        Assert.Equal(new Vector2(x, y), main.Rect.Min);
+    }
+
+    [Fact]
+    public void Wrapped_text_breaks_between_words_to_fit_the_width()
+    {
+        using var t = new TestWorld();
+        var ui = t.InstallUi();
+        var obj = new SceneObject(t.World, "label", t.AddCanvas().Transform);
+        obj.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 200));
+        var text = obj.AddComponent<Text>();
+        text.Value = "one two three\nfour";
+        text.FontSize = 20f; // 10 px per character: "one two" is 70 px, "one two three" 130 px
+        text.Wrap = true;
+
+        var painter = new RecordingPainter();
+        ui.Paint(t.World, painter);
+
+        Assert.Equal(new[] { "one two", "three", "four" }, painter.Calls.ConvertAll(c => c.What));
+    }
+}

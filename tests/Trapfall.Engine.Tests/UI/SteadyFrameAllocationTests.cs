@@ -1,0 +1,43 @@
+using System.Numerics;
+using Trapfall.Engine;
+using Trapfall.Testing;
+
+namespace Trapfall.Engine.Tests.UI;
+
+public class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void Painting_and_routing_a_held_drag_allocate_nothing_once_warm()
+    {
+        using var t = new TestWorld();
+        var ui = t.InstallUi(540, 960);
+        var canvas = t.AddCanvas();
+        var panel = UiFixtures.AddImage(canvas.Transform, "panel", new Rect(0, 0, 600, 600));
+        panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.8f;
+        var bar = UiFixtures.AddImage(panel.Transform, "bar", new Rect(0, 0, 500, 40));
+        bar.Sprite = SpriteFactory.White;
+        bar.Type = ImageType.Filled;
+        bar.RectTransform.RotationDegrees = 10f;
+        var slider = bar.SceneObject.AddComponent<Slider>();
+        slider.FillImage = bar;
+        var label = new SceneObject(t.World, "label", panel.Transform).AddComponent<Text>();
+        label.Value = "Level 12";
+        label.OutlineWidth = 3f;
+        label.Bold = true;
+        var painter = new RecordingPainter();
+
+        void Frame(float x)
+        {
+            t.DragTo(new Vector2(x, 10f));
+            painter.Calls.Clear();
+            ui.Paint(t.World, painter);
+        }
+
+        t.Press(new Vector2(20f, 10f));
+        for (int i = 0; i < 20; i++) Frame(20f + i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Frame(100f + i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ui.Pointer.IsDragging);
+    }
+}
