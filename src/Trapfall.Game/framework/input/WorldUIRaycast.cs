@@ -9,7 +9,7 @@ public static class WorldUIRaycast
 
     public static bool Notify(World world, Vector2 screenPosition, int layerMask)
     {
-        var events = UiEventSystem.Of(world);
+        var events = world.PointerRouter as UiEventSystem;
         if (events == null) return false;
         var hits = _hits ??= new List<UiRaycastResult>();
         var receivers = _receivers ??= new List<IWorldUIRayReceiver>();
