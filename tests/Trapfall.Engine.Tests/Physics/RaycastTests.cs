@@ -88,4 +88,37 @@ public class RaycastTests
         Assert.True(t.World.Physics.Raycast(AlongX, 100f, out hit));
         Assert.Equal(4f, hit.Distance, 1e-3f);
     }
+
+    [Theory]
+    [InlineData("box", 8f)]
+    [InlineData("sphere", 8.5f)]
+    [InlineData("capsule", 8f)]
+    [InlineData("offset sphere", 7f)]
+    public void Shapes_take_their_size_offset_and_the_object_scale(string kind, float distance)
+    {
+        using var t = new TestWorld();
+        var obj = new SceneObject(kind);
+        switch (kind)
+        {
+            case "box":
+                obj.Transform.LocalScale = new Vector3(1, 4, 1);
+                obj.AddComponent<BoxCollider>();
+                break;
+            case "sphere":
+                obj.Transform.LocalScale = new Vector3(3, 1, 1);
+                obj.AddComponent<SphereCollider>();
+                break;
+            case "capsule":
+                obj.Transform.LocalScale = new Vector3(1, 2, 1);
+                obj.AddComponent<CapsuleCollider>();
+                break;
+            default:
+                obj.Transform.LocalScale = new Vector3(1, 2, 1);
+                obj.AddComponent<SphereCollider>().Center = new Vector3(0, 1, 0);
+                break;
+        }
+
+        Assert.True(t.World.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), 100f, out var hit));
+        Assert.Equal(distance, hit.Distance, 1e-3f);
+    }
 }
