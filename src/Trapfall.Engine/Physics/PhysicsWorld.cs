@@ -208,8 +208,9 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed || !collider.IsRegistered) return;
         collider.IsRegistered = false;
         _unhosted.Remove(collider);
-        Detach(collider);
+        // Exits first, while the collider still knows its body.
         _triggerTracker.Remove(collider);
+        Detach(collider);
     }
 
     /// <summary>Builds the collider's shape again after a change of size, offset, trigger flag or scale.</summary>

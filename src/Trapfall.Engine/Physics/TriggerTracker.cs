@@ -24,7 +24,14 @@ internal sealed class TriggerTracker
         public int Stamp;
     }
 
-    private readonly record struct TriggerEvent(EventKind Kind, Collider Trigger, Collider Other);
+    /// <summary>The objects of the attached bodies are taken when the event arises: a collider leaving loses its body.</summary>
+    private readonly record struct TriggerEvent(EventKind Kind, Collider Trigger, Collider Other, SceneObject? TriggerBody, SceneObject? OtherBody)
+    {
+        public TriggerEvent(EventKind kind, Collider trigger, Collider other)
+            : this(kind, trigger, other, trigger.AttachedRigidBody?.SceneObject, other.AttachedRigidBody?.SceneObject)
+        {
+        }
+    }
 
     private readonly PhysicsWorld _physics;
     private readonly Dictionary<long, Pair> _pairs = new();
@@ -94,8 +101,8 @@ internal sealed class TriggerTracker
                 EventKind.Stay => CallbackSet.TriggerStay,
                 _ => CallbackSet.TriggerExit,
             };
-            SendToBothSides(e.Kind, flag, e.Trigger, e.Other);
-            SendToBothSides(e.Kind, flag, e.Other, e.Trigger);
+            SendToBothSides(e.Kind, flag, e.Trigger, e.TriggerBody, e.Other);
+            SendToBothSides(e.Kind, flag, e.Other, e.OtherBody, e.Trigger);
         }
         _events.Clear();
     }
@@ -114,10 +121,9 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Sends to the collider's object and, when elsewhere, to the object of its rigid body.</summary>
-    private static void SendToBothSides(EventKind kind, CallbackSet flag, Collider self, Collider other)
+    private static void SendToBothSides(EventKind kind, CallbackSet flag, Collider self, SceneObject? bodyObject, Collider other)
     {
         Send(self.SceneObject, kind, flag, other);
-        var bodyObject = self.AttachedRigidBody?.SceneObject;
         if (bodyObject != null && bodyObject != self.SceneObject) Send(bodyObject, kind, flag, other);
     }
 

@@ -98,18 +98,21 @@ public class TriggerTests
     {
         using var t = new TestWorld();
         var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(Vector3.Zero, new Vector3(4, 4, 4), "Volume");
-        var body = PhysicsFixtures.Box(Vector3.Zero, name: "Visitor");
+        // The visitor's collider is on a child of its body's object.
+        var visitor = new SceneObject("Body");
+        var body = visitor.AddComponent<RigidBody>();
         body.UseGravity = false;
+        var bodyRecorder = visitor.AddComponent<TriggerRecorder>();
+        var collider = new SceneObject("Visitor", visitor.Transform).AddComponent<BoxCollider>();
         int bodies = t.World.Physics.BodyCount;
         t.Steps(2);
         Assert.Equal(new[] { "Enter:Visitor", "Stay:Visitor" }, volume.Events);
 
-        var collider = body.GetComponent<BoxCollider>()!;
         switch (removal)
         {
             case Removal.DisableCollider: collider.Enabled = false; break;
-            case Removal.DeactivateObject: body.SceneObject.SetActive(false); break;
-            case Removal.DestroyObject: Component.Destroy(body.SceneObject); break;
+            case Removal.DeactivateObject: visitor.SetActive(false); break;
+            case Removal.DestroyObject: Component.Destroy(visitor); break;
             case Removal.DestroyCollider: Component.Destroy(collider); break;
         }
         t.Steps(3);
@@ -121,6 +124,8 @@ public class TriggerTests
         Assert.Equal(expected, volume.Events);
         Assert.False(t.World.Physics.Raycast(new Ray(new Vector3(0, 0, -10), Vector3.UnitZ), 20f, out _, hitTriggers: false));
         if (removal is Removal.DeactivateObject or Removal.DestroyObject) Assert.Equal(bodies - 1, t.World.Physics.BodyCount);
+        // The body's object still hears of the exit when only its collider left.
+        else Assert.Equal("Exit:Volume", bodyRecorder.Events[^1]);
     }
 
     [Fact]
