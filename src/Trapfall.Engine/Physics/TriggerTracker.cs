@@ -1,0 +1,154 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Trapfall.Engine;
+
+/// <summary>
+/// Finds which colliders overlap each trigger after a step (dynamic tree, then an exact shape test),
+/// compares with the step before and delivers enter / stay / exit to the components involved.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private enum EventKind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private struct Pair
+    {
+        public Collider Trigger;
+        public Collider Other;
+        public int Stamp;
+    }
+
+    /// <summary>The objects of the attached bodies are taken when the event arises: a collider leaving loses its body.</summary>
+    private readonly record struct TriggerEvent(EventKind Kind, Collider Trigger, Collider Other, SceneObject? TriggerBody, SceneObject? OtherBody)
+    {
+        public TriggerEvent(EventKind kind, Collider trigger, Collider other)
+            : this(kind, trigger, other, trigger.AttachedRigidBody?.SceneObject, other.AttachedRigidBody?.SceneObject)
+        {
+        }
+    }
+
+    private readonly PhysicsWorld _physics;
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly List<TriggerEvent> _events = new();
+    private readonly List<long> _endedKeys = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private int _stamp;
+
+    public TriggerTracker(PhysicsWorld physics) => _physics = physics;
+
+    public void Detect(List<Collider> triggers, DynamicTree tree)
+    {
+        _stamp++;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            var shape = trigger.Shape;
+            if (shape == null) continue;
+            var box = shape.WorldBoundingBox;
+            _candidates.Clear();
+            tree.Query(_candidates, in box);
+            for (int j = 0; j < _candidates.Count; j++)
+            {
+                if (_candidates[j] is not ColliderShape otherShape) continue;
+                var other = otherShape.Collider;
+                if (other == trigger || otherShape.RigidBody == shape.RigidBody) continue;
+                // Two triggers meet once: the one with the lower id reports the pair.
+                if (other.IsTrigger && other.Id < trigger.Id) continue;
+                if (!_physics.CanInteract(trigger, other) || !Overlap(shape, otherShape)) continue;
+                Record(trigger, other);
+            }
+        }
+        foreach (var entry in _pairs)
+        {
+            if (entry.Value.Stamp == _stamp) continue;
+            _events.Add(new TriggerEvent(EventKind.Exit, entry.Value.Trigger, entry.Value.Other));
+            _endedKeys.Add(entry.Key);
+        }
+        for (int i = 0; i < _endedKeys.Count; i++) _pairs.Remove(_endedKeys[i]);
+        _endedKeys.Clear();
+    }
+
+    /// <summary>Ends every overlap of a collider that leaves the simulation; the exits go out with the next delivery.</summary>
+    public void Remove(Collider collider)
+    {
+        foreach (var entry in _pairs)
+        {
+            var pair = entry.Value;
+            if (pair.Trigger != collider && pair.Other != collider) continue;
+            _events.Add(new TriggerEvent(EventKind.Exit, pair.Trigger, pair.Other));
+            _endedKeys.Add(entry.Key);
+        }
+        for (int i = 0; i < _endedKeys.Count; i++) _pairs.Remove(_endedKeys[i]);
+        _endedKeys.Clear();
+    }
+
+    /// <summary>Calls the components; callbacks may disable or create colliders, whose exits join this delivery.</summary>
+    public void Deliver()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.Kind != EventKind.Exit && !(e.Trigger.IsRegistered && e.Other.IsRegistered)) continue;
+            var flag = e.Kind switch
+            {
+                EventKind.Enter => CallbackSet.TriggerEnter,
+                EventKind.Stay => CallbackSet.TriggerStay,
+                _ => CallbackSet.TriggerExit,
+            };
+            SendToBothSides(e.Kind, flag, e.Trigger, e.TriggerBody, e.Other);
+            SendToBothSides(e.Kind, flag, e.Other, e.OtherBody, e.Trigger);
+        }
+        _events.Clear();
+    }
+
+    private void Record(Collider trigger, Collider other)
+    {
+        long key = PhysicsWorld.PairKey(trigger.Id, other.Id);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
+        if (!existed)
+        {
+            pair.Trigger = trigger;
+            pair.Other = other;
+        }
+        pair.Stamp = _stamp;
+        _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, other));
+    }
+
+    /// <summary>Sends to the collider's object and, when elsewhere, to the object of its rigid body.</summary>
+    private static void SendToBothSides(EventKind kind, CallbackSet flag, Collider self, SceneObject? bodyObject, Collider other)
+    {
+        Send(self.SceneObject, kind, flag, other);
+        if (bodyObject != null && bodyObject != self.SceneObject) Send(bodyObject, kind, flag, other);
+    }
+
+    private static void Send(SceneObject target, EventKind kind, CallbackSet flag, Collider other)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsEnabledInWorld || !c.Callbacks.Has(flag)) continue;
+            switch (kind)
+            {
+                case EventKind.Enter: c.InvokeOnTriggerEnter(other); break;
+                case EventKind.Stay: c.InvokeOnTriggerStay(other); break;
+                default: c.InvokeOnTriggerExit(other); break;
+            }
+        }
+    }
+
+    private static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        JQuaternion orientationA = bodyA.Orientation, orientationB = bodyB.Orientation;
+        JVector positionA = bodyA.Position, positionB = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Trapfall.Engine;
+using Trapfall.Testing;
+
+namespace Trapfall.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void Body_falling_through_a_volume_enters_once_stays_while_inside_and_exits_once()
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(new Vector3(0, 5, 0), new Vector3(4, 1, 4), "Volume");
+        // The body's collider sits on a child: both the child and the body's object hear about the volume.
+        var faller = new SceneObject("Faller");
+        faller.Transform.Position = new Vector3(0, 8, 0);
+        var body = faller.AddComponent<RigidBody>();
+        var bodyRecorder = faller.AddComponent<TriggerRecorder>();
+        var part = new SceneObject("Part", faller.Transform);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var partRecorder = part.AddComponent<TriggerRecorder>();
+
+        int stepsInside = 0;
+        while (body.Position.Y > 2f)
+        {
+            t.Steps(1);
+            if (MathF.Abs(body.Position.Y - 5f) < 0.75f) stepsInside++;
+        }
+
+        Assert.True(stepsInside >= 3);
+        var expected = new List<string> { "Enter:Part" };
+        for (int i = 1; i < stepsInside; i++) expected.Add("Stay:Part");
+        expected.Add("Exit:Part");
+        Assert.Equal(expected, volume.Events);
+        Assert.Equal(expected.Select(e => e.Replace("Part", "Volume")), bodyRecorder.Events);
+        Assert.Equal(bodyRecorder.Events, partRecorder.Events);
+        Assert.Same(volume.GetComponent<BoxCollider>(), bodyRecorder.LastOther);
+        // The volume exerted no force: the fall is free.
+        Assert.Equal(-MathF.Sqrt(2f * 9.81f * (8f - body.Position.Y)), body.Velocity.Y, 0.3f);
+    }
+
+    public enum OtherKind { StaticTrigger, StaticSolid, KinematicBody, SleepingBody }
+
+    [Theory]
+    [InlineData(OtherKind.StaticTrigger)]
+    [InlineData(OtherKind.StaticSolid)]
+    [InlineData(OtherKind.KinematicBody)]
+    [InlineData(OtherKind.SleepingBody)]
+    public void Static_volume_reports_colliders_that_the_solver_leaves_alone(OtherKind kind)
+    {
+        using var t = new TestWorld();
+        var other = MakeOther(t, kind);
+        var otherRecorder = other.SceneObject.AddComponent<TriggerRecorder>();
+
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(other.Transform.Position + new Vector3(0.8f, 0.3f, 0), new Vector3(1, 1, 1), "Border");
+        t.Steps(3);
+        Assert.Equal(new[] { "Enter:Other", "Stay:Other", "Stay:Other" }, volume.Events);
+        Assert.Equal(new[] { "Enter:Border", "Stay:Border", "Stay:Border" }, otherRecorder.Events);
+        if (kind == OtherKind.SleepingBody) Assert.True(other.GetComponent<RigidBody>()!.IsSleeping);
+
+        // Dragging the volume away ends the overlap.
+        volume.Transform.Position += new Vector3(3, 0, 0);
+        t.Steps(2);
+        Assert.Equal("Exit:Other", volume.Events[^1]);
+        Assert.Equal(1, volume.Count("Exit"));
+        Assert.Equal(1, otherRecorder.Count("Exit"));
+    }
+
+    private static Collider MakeOther(TestWorld t, OtherKind kind)
+    {
+        switch (kind)
+        {
+            case OtherKind.StaticTrigger:
+            case OtherKind.StaticSolid:
+                var trap = new SceneObject("Other");
+                trap.Transform.Position = new Vector3(0, 3, 0);
+                var box = trap.AddComponent<BoxCollider>();
+                box.IsTrigger = kind == OtherKind.StaticTrigger;
+                return box;
+            case OtherKind.KinematicBody:
+                return PhysicsFixtures.Box(new Vector3(0, 3, 0), kinematic: true, name: "Other").GetComponent<BoxCollider>()!;
+            default:
+                PhysicsFixtures.Floor();
+                var resting = PhysicsFixtures.Box(new Vector3(0, 0.5f, 0), name: "Other");
+                Assert.True(t.Host.RunUntil(() => resting.IsSleeping, 600));
+                return resting.GetComponent<BoxCollider>()!;
+        }
+    }
+
+    public enum Removal { DisableCollider, DeactivateObject, DestroyObject, DestroyCollider }
+
+    [Theory]
+    [InlineData(Removal.DisableCollider)]
+    [InlineData(Removal.DeactivateObject)]
+    [InlineData(Removal.DestroyObject)]
+    [InlineData(Removal.DestroyCollider)]
+    public void Collider_leaving_the_simulation_exits_the_volume_once(Removal removal)
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(Vector3.Zero, new Vector3(4, 4, 4), "Volume");
+        // The visitor's collider is on a child of its body's object.
+        var visitor = new SceneObject("Body");
+        var body = visitor.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        var bodyRecorder = visitor.AddComponent<TriggerRecorder>();
+        var collider = new SceneObject("Visitor", visitor.Transform).AddComponent<BoxCollider>();
+        int bodies = t.World.Physics.BodyCount;
+        t.Steps(2);
+        Assert.Equal(new[] { "Enter:Visitor", "Stay:Visitor" }, volume.Events);
+
+        switch (removal)
+        {
+            case Removal.DisableCollider: collider.Enabled = false; break;
+            case Removal.DeactivateObject: visitor.SetActive(false); break;
+            case Removal.DestroyObject: Component.Destroy(visitor); break;
+            case Removal.DestroyCollider: Component.Destroy(collider); break;
+        }
+        t.Steps(3);
+
+        // Destruction waits for the end of the frame, so the frame's step still sees the visitor.
+        var expected = new List<string> { "Enter:Visitor", "Stay:Visitor" };
+        if (removal is Removal.DestroyObject or Removal.DestroyCollider) expected.Add("Stay:Visitor");
+        expected.Add("Exit:Visitor");
+        Assert.Equal(expected, volume.Events);
+        Assert.False(t.World.Physics.Raycast(new Ray(new Vector3(0, 0, -10), Vector3.UnitZ), 20f, out _, hitTriggers: false));
+        if (removal is Removal.DeactivateObject or Removal.DestroyObject) Assert.Equal(bodies - 1, t.World.Physics.BodyCount);
+        // The body's object still hears of the exit when only its collider left.
+        else Assert.Equal("Exit:Volume", bodyRecorder.Events[^1]);
+    }
+
+    [Fact]
+    public void Volume_disabled_inside_its_own_callback_exits_in_the_same_step()
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(Vector3.Zero, new Vector3(4, 4, 4), "Volume");
+        var closer = volume.SceneObject.AddComponent<DisableOnEnter>();
+        PhysicsFixtures.Box(Vector3.Zero, name: "Visitor").UseGravity = false;
+
+        t.Steps(1);
+
+        Assert.Equal(new[] { "Enter:Visitor", "Exit:Visitor" }, volume.Events);
+        t.Steps(2);
+        Assert.Equal(2, volume.Events.Count);
+        Assert.Equal(1, closer.Enters);
+    }
+
+    private sealed class DisableOnEnter : Component
+    {
+        public int Enters;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Enters++;
+            GetComponent<BoxCollider>()!.Enabled = false;
+        }
+    }
+}
