@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using Trapfall.Engine;
+
+namespace Trapfall.Desktop;
+
+/// <summary>
+/// Runs a world in a real window: reads the mouse and keys into the world each frame, reports the
+/// render size, runs the frame (the renderer draws inside it), and handles full screen and screenshots.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Trapfall";
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly KeyboardKey[] RaylibKeys = Array.ConvertAll(Keys, ToRaylib);
+
+    private readonly World _world;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudioDevice? _audio;
+    private bool _disposed;
+
+    private DesktopHost(World world)
+    {
+        _world = world;
+        _renderer = new RaylibRenderer(world.Log);
+        _audio = RaylibAudioDevice.TryOpen(world.Log);
+        world.Renderer = _renderer;
+        world.AudioDevice = _audio;
+    }
+
+    /// <summary>Opens the window for the world; null (with the reason logged) when no window can be opened.</summary>
+    public static DesktopHost? Open(World world, int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            world.Log.Error("The window cannot be opened (is there a display?)");
+            return null;
+        }
+        Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
+        Raylib.SetTargetFPS(60);
+        // Escape belongs to the game, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new DesktopHost(world);
+    }
+
+    /// <summary>Runs until the window closes or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
+    public bool Run(int? frameLimit, string? screenshotPath)
+    {
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            ReadInput();
+            if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+
+            Raylib.BeginDrawing();
+            _world.Frame(Raylib.GetFrameTime());
+            _audio?.Update();
+            frames++;
+            bool last = frames == frameLimit;
+            bool saved = true;
+            if (last && screenshotPath != null) saved = SaveScreenshot(screenshotPath);
+            else if (_world.Keyboard.WasPressed(Key.F12)) SaveScreenshot(ScreenshotInDataFolder());
+            Raylib.EndDrawing();
+            if (last) return saved;
+        }
+        return true;
+    }
+
+    private void ReadInput()
+    {
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        _world.Screen.Width = width;
+        _world.Screen.Height = height;
+
+        // Window coordinates have y down and may be in logical points on high-density screens.
+        var mouse = Raylib.GetMousePosition();
+        float scaleX = Raylib.GetScreenWidth() > 0 ? width / (float)Raylib.GetScreenWidth() : 1f;
+        float scaleY = Raylib.GetScreenHeight() > 0 ? height / (float)Raylib.GetScreenHeight() : 1f;
+        _world.Pointer.Set(new Vector2(mouse.X * scaleX, height - mouse.Y * scaleY), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        for (int i = 0; i < Keys.Length; i++) _world.Keyboard.Set(Keys[i], Raylib.IsKeyDown(RaylibKeys[i]));
+    }
+
+    /// <summary>Writes the frame drawn so far; call before EndDrawing, while the back buffer still holds it.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        // Flat drawing waits in Raylib's batch until EndDrawing; flush it so the picture is complete.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (written) _world.Log.Info($"Screenshot written to '{path}'");
+        else _world.Log.Error($"The screenshot cannot be written to '{path}'");
+        return written;
+    }
+
+    private string ScreenshotInDataFolder()
+    {
+        var folder = _world.DataDirectory ?? AppContext.BaseDirectory;
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    private static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        Key.R => KeyboardKey.R,
+        Key.N => KeyboardKey.N,
+        Key.P => KeyboardKey.P,
+        Key.D => KeyboardKey.D,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.F11 => KeyboardKey.F11,
+        Key.F12 => KeyboardKey.F12,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No Raylib key for this key"),
+    };
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Renderer = null;
+        _world.AudioDevice = null;
+        _audio?.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,72 @@
+using Raylib_cs;
+using EngineTexture = Trapfall.Engine.Texture;
+
+namespace Trapfall.Desktop;
+
+/// <summary>Engine textures on the GPU, uploaded on first use and again when their version changes.</summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public int Version;
+        public bool Repeat;
+    }
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private byte[] _pixels = [];
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (!_entries.TryGetValue(texture.Id, out var entry))
+        {
+            entry = new Entry { Texture = Upload(texture), Version = texture.Version, Repeat = !texture.Repeat };
+            _entries.Add(texture.Id, entry);
+        }
+        else if (entry.Version != texture.Version)
+        {
+            FillPixels(texture);
+            fixed (byte* data = _pixels) Raylib.UpdateTexture(entry.Texture, data);
+            entry.Version = texture.Version;
+        }
+        if (entry.Repeat != texture.Repeat)
+        {
+            Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            entry.Repeat = texture.Repeat;
+        }
+        return entry.Texture;
+    }
+
+    private Texture2D Upload(EngineTexture texture)
+    {
+        FillPixels(texture);
+        Texture2D gpu;
+        fixed (byte* data = _pixels)
+        {
+            var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        return gpu;
+    }
+
+    private void FillPixels(EngineTexture texture)
+    {
+        var source = texture.Pixels;
+        if (_pixels.Length < source.Length * 4) _pixels = new byte[source.Length * 4];
+        for (int i = 0; i < source.Length; i++)
+        {
+            var c = RaylibConvert.ToRaylib(source[i]);
+            _pixels[4 * i] = c.R;
+            _pixels[4 * i + 1] = c.G;
+            _pixels[4 * i + 2] = c.B;
+            _pixels[4 * i + 3] = c.A;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using Trapfall.Engine;
+
+namespace Trapfall.Desktop;
+
+/// <summary>
+/// The mesh shader: directional diffuse and ambient light with a little specular and rim so shapes
+/// read well, material colour × texture (offset and scaled), emission, and an unlit mode.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * baseColor;
+            if (unlit == 1)
+            {
+                finalColor = vec4(albedo.rgb + emission, albedo.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -normalize(lightDirection);
+            vec3 toView = normalize(viewPosition - fragPosition);
+            float diffuse = max(dot(n, toLight), 0.0);
+            float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(toLight + toView)), 0.0), 32.0) * 0.3 : 0.0;
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.25;
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
+            finalColor = vec4(lit + emission, albedo.a);
+        }
+        """;
+
+    private readonly int _baseColor;
+    private readonly int _emission;
+    private readonly int _unlit;
+    private readonly int _uvScale;
+    private readonly int _uvOffset;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _viewPosition;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+        _uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetFrame(DirectionalLighting lighting, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirection, lighting.Direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, RaylibConvert.ToVector3(lighting.Color) * lighting.Intensity, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientColor, RaylibConvert.ToVector3(lighting.Ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetMaterial(Trapfall.Engine.Material material)
+    {
+        Raylib.SetShaderValue(Shader, _baseColor, material.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emission, RaylibConvert.ToVector3(material.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _uvScale, material.TextureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _uvOffset, material.TextureOffset, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Trapfall.Engine;
+using EngineColor = Trapfall.Engine.Color;
+using EngineTexture = Trapfall.Engine.Texture;
+
+namespace Trapfall.Desktop;
+
+/// <summary>
+/// Flat drawing for overlay painters. Takes pixels with the origin at the bottom left and y up, and
+/// rotations counter-clockwise; Raylib's screen has y down, so both are turned over here.
+/// </summary>
+internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
+{
+    public const string FontFile = "DejaVuSans.ttf";
+
+    /// <summary>Glyphs are rasterized this large and scaled down with a bilinear filter.</summary>
+    private const int FontLoadSize = 64;
+
+    private readonly GpuTextureCache _textures;
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private byte[] _utf8 = new byte[256];
+
+    public RaylibPainter(GpuTextureCache textures, EngineLog log)
+    {
+        _textures = textures;
+        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFile);
+        if (File.Exists(path))
+        {
+            var codepoints = Codepoints();
+            _font = Raylib.LoadFontEx(path, FontLoadSize, codepoints, codepoints.Length);
+            _ownsFont = _font.GlyphCount > 0;
+        }
+        if (_ownsFont)
+        {
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            log.Warning($"Font '{path}' cannot be loaded; text uses the built-in font");
+            _font = Raylib.GetFontDefault();
+        }
+    }
+
+    public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>Called by the renderer at the start of each frame's overlay pass.</summary>
+    public void BeginFrame(int width, int height) => ScreenSize = new Vector2(width, height);
+
+    public void FillRect(Rect rect, EngineColor color) =>
+        Raylib.DrawRectangleRec(ToRaylib(rect), RaylibConvert.ToRaylib(color));
+
+    public void DrawTexture(EngineTexture texture, Rect destination, Rect uv, EngineColor tint, float rotationDegrees = 0f)
+    {
+        var gpu = _textures.Get(texture);
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        var half = new Vector2(destination.Width / 2f, destination.Height / 2f);
+        var centre = ToRaylib(destination.Center);
+        var target = new Rectangle(centre.X, centre.Y, destination.Width, destination.Height);
+        Raylib.DrawTexturePro(gpu, source, target, half, -rotationDegrees, RaylibConvert.ToRaylib(tint));
+    }
+
+    public void DrawText(string text, Vector2 position, float size, EngineColor color)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0f)) return;
+        var topLeft = new Vector2(position.X, ScreenSize.Y - position.Y - size);
+        fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)utf8, topLeft, size, Spacing(size), RaylibConvert.ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0f)) return new Vector2(0f, Math.Max(size, 0f));
+        fixed (byte* utf8 = Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, Spacing(size));
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+
+    /// <summary>The built-in bitmap font needs a gap between glyphs; the TrueType font carries its own.</summary>
+    private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
+
+    /// <summary>The text as zero-terminated UTF-8 in a reused buffer.</summary>
+    private byte[] Encode(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return _utf8;
+    }
+
+    private Rectangle ToRaylib(Rect rect) => new(rect.X, ScreenSize.Y - rect.YMax, rect.Width, rect.Height);
+
+    private Vector2 ToRaylib(Vector2 point) => new(point.X, ScreenSize.Y - point.Y);
+
+    /// <summary>Latin letters with their accents, and the punctuation and symbols a game UI uses.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715]);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using Trapfall.Engine;
+using EngineColor = Trapfall.Engine.Color;
+using EngineTexture = Trapfall.Engine.Texture;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Trapfall.Desktop;
+
+/// <summary>
+/// Draws a world's frame: the main camera's view of every enabled mesh renderer, then particles as
+/// camera-facing quads, then the overlay painters. Runs between the host's BeginDrawing and EndDrawing.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int ParticleDotSize = 32;
+
+    private static readonly EngineColor NoCameraBackground = new(0.08f, 0.08f, 0.1f);
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly LitShader _shader = new();
+    private readonly RaylibPainter _painter;
+    private readonly EngineTexture _particleDot = MakeParticleDot();
+    private readonly Texture2D _white;
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly List<IOverlayPainter> _overlays = new();
+    private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private RaylibMaterial _material;
+
+    public RaylibRenderer(EngineLog log)
+    {
+        _painter = new RaylibPainter(_textures, log);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public void Render(World world)
+    {
+        var registry = RenderRegistry.Of(world);
+        var camera = registry.MainCamera;
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
+        if (camera != null) DrawScene(world, registry, camera);
+        DrawOverlays(world);
+    }
+
+    private void DrawScene(World world, RenderRegistry registry, Camera camera)
+    {
+        Raylib.BeginMode3D(_placeholderCamera);
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.ViewMatrix));
+        // The camera's projection keeps +x on the right, which mirrors OpenGL's view: outward faces
+        // (counter-clockwise seen from outside) reach the screen clockwise, so the other side is culled.
+        Rlgl.SetCullFace(CullFront);
+        _shader.SetFrame(registry.Lighting, camera.Transform.Position);
+
+        DrawRenderers(registry.Renderers, transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawRenderers(registry.Renderers, transparent: true);
+        DrawParticles(world, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, bool transparent)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            var material = renderer.Material;
+            if (mesh == null || (material.Color.A < 1f) != transparent) continue;
+            if (!_meshes.TryGet(mesh, out var gpu)) continue;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
+            _shader.SetMaterial(material);
+            Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
+        }
+    }
+
+    private void DrawParticles(World world, Camera camera)
+    {
+        CollectParticleEffects(world);
+        if (_effects.Count == 0) return;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        uint dot = _textures.Get(_particleDot).Id;
+        Rlgl.DisableBackfaceCulling();
+        for (int e = 0; e < _effects.Count; e++)
+        {
+            foreach (ref readonly var particle in _effects[e].LiveParticles)
+            {
+                float half = particle.Size / 2f;
+                var across = right * half;
+                var upward = up * half;
+                var p = particle.Position;
+                var color = RaylibConvert.ToRaylib(particle.Color);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(dot);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Corner(p - across + upward, 0f, 0f);
+                Corner(p - across - upward, 0f, 1f);
+                Corner(p + across - upward, 1f, 1f);
+                Corner(p + across + upward, 1f, 0f);
+                Rlgl.End();
+            }
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    /// <summary>
+    /// Particle effects keep no registry of their own, so the loaded scenes are walked here
+    /// (into a reused list: no allocation).
+    /// </summary>
+    private void CollectParticleEffects(World world)
+    {
+        _effects.Clear();
+        var scenes = world.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++) CollectParticleEffects(scenes[s].RootObjects);
+        CollectParticleEffects(world.Scenes.Persistent.RootObjects);
+    }
+
+    private void CollectParticleEffects(IReadOnlyList<SceneObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_effects);
+    }
+
+    private void DrawOverlays(World world)
+    {
+        _painter.BeginFrame(world.Screen.Width, world.Screen.Height);
+        _overlays.Clear();
+        var overlays = world.Overlays;
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            // Insertion keeps painters of equal order in the order they were added.
+            var overlay = overlays[i];
+            int at = _overlays.Count;
+            while (at > 0 && _overlays[at - 1].Order > overlay.Order) at--;
+            _overlays.Insert(at, overlay);
+        }
+        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Paint(world, _painter);
+    }
+
+    /// <summary>A soft round spot so particles are not drawn as squares.</summary>
+    private static EngineTexture MakeParticleDot()
+    {
+        var dot = new EngineTexture(ParticleDotSize, ParticleDotSize);
+        float centre = (ParticleDotSize - 1) / 2f;
+        for (int y = 0; y < ParticleDotSize; y++)
+        {
+            for (int x = 0; x < ParticleDotSize; x++)
+            {
+                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (ParticleDotSize / 2f);
+                float alpha = MathUtil.Clamp01((1f - d) * 3f);
+                dot[x, y] = EngineColor.White.WithAlpha(alpha);
+            }
+        }
+        return dot;
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+        // The default material's maps only; its texture is Raylib's own and the shader is freed above.
+        Raylib.MemFree(_material.Maps);
+    }
+}

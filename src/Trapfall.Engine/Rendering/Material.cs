@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Trapfall.Engine;
+
+/// <summary>How a mesh is shaded; one material may be shared by many renderers, and changes show on the next frame.</summary>
+public sealed class Material
+{
+    public Material()
+    {
+    }
+
+    public Material(Color color, Texture? texture = null)
+    {
+        Color = color;
+        Texture = texture;
+    }
+
+    /// <summary>Multiplies the texture (or is the whole colour without one); alpha below 1 blends.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public Texture? Texture { get; set; }
+
+    /// <summary>Added to the texture coordinates after scaling; scrolling it moves the image (the conveyor belt).</summary>
+    public Vector2 TextureOffset { get; set; }
+
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Drawn in its colour without lighting.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Light the surface gives off by itself, added after lighting.</summary>
+    public Color Emission { get; set; } = Color.Black;
+}

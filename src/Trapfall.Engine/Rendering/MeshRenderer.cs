@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Trapfall.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform while enabled and active.</summary>
+public sealed class MeshRenderer : Component
+{
+    internal int RegistrySlot = -1;
+
+    public Mesh? Mesh { get; set; }
+
+    public Material Material { get; set; } = new();
+
+    /// <summary>Placed before the object's transform: lets a mesh sit off-centre or be shaped without a child object.</summary>
+    public Matrix4x4 LocalOffset { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>Enabled, on an active object and with a mesh.</summary>
+    public bool IsVisible => IsActiveAndEnabled && Mesh != null;
+
+    /// <summary>Mesh space to world space.</summary>
+    public Matrix4x4 WorldMatrix => LocalOffset * Transform.LocalToWorld;
+
+    /// <summary>Sets the mesh and material in one go (for scene builders).</summary>
+    public MeshRenderer Set(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        return this;
+    }
+
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+}
