@@ -40,8 +40,8 @@ public sealed class BootAndGameScenes
         }
     }
 
-    /// <summary>Loads the boot scene in place of whatever is loaded.</summary>
-    public SceneOperation LoadBoot() => _world.Scenes.LoadSceneAsync(Boot, additive: false)!;
+    /// <summary>Loads the boot scene, in place of whatever is loaded or beside it.</summary>
+    public SceneOperation LoadBoot(bool additive = false) => _world.Scenes.LoadSceneAsync(Boot, additive)!;
 
     public void LoadGameIfAbsent()
     {

@@ -70,7 +70,7 @@ public sealed class SceneManager
     public SceneOperation? LoadSceneAsync(int buildIndex, bool additive = true)
     {
         if (buildIndex < 0 || buildIndex >= _buildList.Count) return null;
-        var op = new SceneOperation(SceneOperationKind.Load, buildIndex, _world.Time.FrameCount + 1) { Single = !additive };
+        var op = new SceneOperation(SceneOperationKind.Load, buildIndex, _world.Time.CurrentOrLastFrame + 1) { Single = !additive };
         _pending.Add(op);
         return op;
     }
@@ -79,7 +79,7 @@ public sealed class SceneManager
     public SceneOperation? UnloadSceneAsync(Scene? scene)
     {
         if (scene == null || !scene.IsLoaded || scene == Persistent) return null;
-        var op = new SceneOperation(SceneOperationKind.Unload, scene.BuildIndex, _world.Time.FrameCount + 1) { Target = scene };
+        var op = new SceneOperation(SceneOperationKind.Unload, scene.BuildIndex, _world.Time.CurrentOrLastFrame + 1) { Target = scene };
         _pending.Add(op);
         return op;
     }
