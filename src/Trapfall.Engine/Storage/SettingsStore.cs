@@ -92,32 +92,39 @@ public sealed class SettingsStore
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new JsonException("the top level is not an object");
-            ReadSection(root, "ints", n => _ints[n.Key] = n.Value!.GetValue<int>());
-            ReadSection(root, "floats", n => _floats[n.Key] = n.Value!.GetValue<float>());
-            ReadSection(root, "strings", n => _strings[n.Key] = n.Value!.GetValue<string>());
+            ReadSection(root, "ints", (key, value) => _ints[key] = value.GetValue<int>());
+            ReadSection(root, "floats", (key, value) => _floats[key] = value.GetValue<float>());
+            ReadSection(root, "strings", (key, value) => _strings[key] = value.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or ArgumentException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
-            string aside = SetAside(_path);
-            _log.Warning($"Settings file '{_path}' cannot be read ({e.Message}); it was kept as '{aside}' and the game starts from defaults");
+            _log.Warning($"Settings file '{_path}' cannot be read ({e.Message}); {KeepAside(_path)} and the game starts from defaults");
         }
     }
 
-    private static void ReadSection(JsonObject root, string name, Action<KeyValuePair<string, JsonNode?>> read)
+    private static void ReadSection(JsonObject root, string name, Action<string, JsonNode> read)
     {
         if (root[name] is not JsonObject section) return;
-        foreach (var entry in section) read(entry);
+        foreach (var (key, value) in section) read(key, value ?? throw new JsonException($"'{name}.{key}' is null"));
     }
 
-    private static string SetAside(string path)
+    /// <summary>Moves the unreadable file out of the way; says what happened, for the warning.</summary>
+    private static string KeepAside(string path)
     {
         string aside = path + ".broken";
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{n}";
-        File.Move(path, aside);
-        return aside;
+        try
+        {
+            File.Move(path, aside);
+            return $"it was kept as '{aside}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be kept aside ({e.Message})";
+        }
     }
 
     private void Save()
