@@ -56,8 +56,10 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>Stores a finite float; NaN and infinities have no JSON form and are refused.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Setting '{key}' must be a finite number");
         RemoveEverywhere(key);
         _floats[key] = value;
         Save();
