@@ -5,12 +5,15 @@ namespace Trapfall.Engine;
 
 /// <summary>
 /// The persistent key-value settings store: integer, float and string keys in one JSON file.
-/// Every write replaces the file through a temporary file, so a crash never leaves half a file.
-/// A file that cannot be read is kept aside under another name and the store starts empty.
+/// Every write replaces the file through a temporary file, so a crash never leaves half a file;
+/// a write that fails is logged and the values stay in memory. A file that cannot be read is
+/// kept aside under another name and the store starts empty.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
@@ -139,7 +142,15 @@ public sealed class SettingsStore
             ["floats"] = ToObject(_floats, v => JsonValue.Create(v)),
             ["strings"] = ToObject(_strings, v => JsonValue.Create(v)),
         };
-        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            AtomicFile.WriteAllText(_path, root.ToJsonString(WriteOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on with the values in memory; the next write stores them all.
+            _log.Error($"Settings file '{_path}' cannot be written: {e.Message}");
+        }
     }
 
     private static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode?> toNode)
