@@ -47,4 +47,13 @@ public class DataFolderTests
         File.WriteAllText(folder.File(DeviceIdentity.FileName), "tampered");
         Assert.NotEqual(id, DeviceIdentity.Get(folder.Path));
     }
+
+    [Fact]
+    public void A_device_id_that_cannot_be_stored_is_still_given()
+    {
+        using var folder = new TempFolder();
+        var notAFolder = folder.File("plain-file");
+        File.WriteAllText(notAFolder, "");
+        Assert.Matches("^[0-9a-f]{32}$", DeviceIdentity.Get(notAFolder));
+    }
 }
