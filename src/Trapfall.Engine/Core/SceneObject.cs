@@ -214,18 +214,20 @@ public sealed class SceneObject
     /// </summary>
     private void PropagateActivation(bool parentActive)
     {
-        if (UpdateActiveFlags(parentActive)) NotifyActivation();
+        UpdateActiveFlags(parentActive);
+        // Also when the flags did not change: an object moved out of a subtree that is
+        // still being woken has its callbacks pending.
+        NotifyActivation();
     }
 
-    private bool UpdateActiveFlags(bool parentActive)
+    private void UpdateActiveFlags(bool parentActive)
     {
         bool now = parentActive && _activeSelf && !_suspended;
-        if (now == _activeInHierarchy) return false;
+        if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         _activationPending = true;
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.UpdateActiveFlags(now);
-        return true;
     }
 
     private void NotifyActivation()

@@ -136,4 +136,24 @@ public class TemplateTests
         Assert.Equal(new[] { "shown.Awake", "shown.OnEnable" }, log);
         Assert.False(panel.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
     }
+
+    private sealed class MovesFirstChildOut : Component
+    {
+        protected override void Awake() => Transform.GetChild(0).SetParent(null);
+    }
+
+    [Fact]
+    public void A_child_moved_out_by_the_root_in_its_awake_still_wakes()
+    {
+        using var t = new TestWorld();
+        var log = new List<string>();
+        var template = new Template("spawner", root =>
+        {
+            root.AddComponent<MovesFirstChildOut>();
+            new SceneObject("moved", root.Transform).AddComponent(new LifecycleProbe(log, "moved"));
+        });
+        var spawner = template.Instantiate();
+        Assert.Equal(new[] { "moved.Awake", "moved.OnEnable" }, log);
+        Assert.Equal(0, spawner.Transform.ChildCount);
+    }
 }
