@@ -10,6 +10,7 @@ public sealed class SceneObject
     private bool _activeInHierarchy;
     private Scene? _scene;
     private bool _suspended;
+    private bool _activationPending;
 
     /// <summary>Creates an active object in the world running on this thread, in its active scene.</summary>
     public SceneObject(string name = "Object", Transform? parent = null)
@@ -207,25 +208,40 @@ public sealed class SceneObject
     private bool ComputeActiveInHierarchy() =>
         _activeSelf && !_suspended && (Transform.Parent == null || Transform.Parent.SceneObject._activeInHierarchy);
 
+    /// <summary>
+    /// Sets the flags of the whole subtree first and only then runs the callbacks, so that a
+    /// component waking up (or going to sleep) sees the final state of the objects around it.
+    /// </summary>
     private void PropagateActivation(bool parentActive)
+    {
+        UpdateActiveFlags(parentActive);
+        // Also when the flags did not change: an object moved out of a subtree that is
+        // still being woken has its callbacks pending.
+        NotifyActivation();
+    }
+
+    private void UpdateActiveFlags(bool parentActive)
     {
         bool now = parentActive && _activeSelf && !_suspended;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        if (now)
+        _activationPending = true;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.UpdateActiveFlags(now);
+    }
+
+    private void NotifyActivation()
+    {
+        if (!_activationPending) return;
+        _activationPending = false;
+        // The state is read for each component: a callback may switch this object again.
+        for (int i = 0; i < _components.Count; i++)
         {
-            for (int i = 0; i < _components.Count; i++) World.Wake(_components[i]);
-        }
-        else
-        {
-            for (int i = 0; i < _components.Count; i++) World.Deactivate(_components[i]);
+            if (_activeInHierarchy) World.Wake(_components[i]);
+            else World.Deactivate(_components[i]);
         }
         var children = Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].SceneObject;
-            child.PropagateActivation(now);
-        }
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.NotifyActivation();
     }
 
     internal void DestroyNow()

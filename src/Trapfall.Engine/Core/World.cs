@@ -98,6 +98,7 @@ public sealed class World : IDisposable
     public void Frame(float realDelta)
     {
         _current = this;
+        Time.InFrame = true;
         Time.BeginFrame(realDelta);
 
         PointerRouter?.Dispatch(this);
@@ -117,6 +118,7 @@ public sealed class World : IDisposable
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
         Time.FrameCount++;
+        Time.InFrame = false;
     }
 
     private void RunPhysicsSteps()

@@ -8,7 +8,7 @@ public sealed class EngineLog : IDisposable
 {
     public const string FileName = "trapfall.log";
 
-    private readonly TextWriter? _file;
+    private TextWriter? _file;
     private readonly object _gate = new();
 
     /// <summary>A log that writes the console and, when a folder is given, a log file in it.</summary>
@@ -60,8 +60,13 @@ public sealed class EngineLog : IDisposable
         Written?.Invoke(new LogEntry(level, message));
     }
 
+    /// <summary>Closes the log file; later lines still go to the console and the listeners.</summary>
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

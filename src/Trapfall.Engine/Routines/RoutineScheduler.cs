@@ -152,7 +152,7 @@ public sealed class RoutineScheduler
             {
                 case null:
                     routine.WaitKind = RoutineWaitKind.NextFrame;
-                    routine.WaitFrame = time.FrameCount;
+                    routine.WaitFrame = time.CurrentOrLastFrame;
                     return;
                 case WaitForSeconds w:
                     routine.WaitKind = RoutineWaitKind.GameSeconds;
@@ -183,7 +183,7 @@ public sealed class RoutineScheduler
                     continue;
                 default:
                     routine.WaitKind = RoutineWaitKind.NextFrame;
-                    routine.WaitFrame = time.FrameCount;
+                    routine.WaitFrame = time.CurrentOrLastFrame;
                     return;
             }
         }

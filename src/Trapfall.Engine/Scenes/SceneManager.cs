@@ -70,7 +70,7 @@ public sealed class SceneManager
     public SceneOperation? LoadSceneAsync(int buildIndex, bool additive = true)
     {
         if (buildIndex < 0 || buildIndex >= _buildList.Count) return null;
-        var op = new SceneOperation(SceneOperationKind.Load, buildIndex, _world.Time.FrameCount + 1) { Single = !additive };
+        var op = new SceneOperation(SceneOperationKind.Load, buildIndex, _world.Time.CurrentOrLastFrame + 1) { Single = !additive };
         _pending.Add(op);
         return op;
     }
@@ -79,7 +79,7 @@ public sealed class SceneManager
     public SceneOperation? UnloadSceneAsync(Scene? scene)
     {
         if (scene == null || !scene.IsLoaded || scene == Persistent) return null;
-        var op = new SceneOperation(SceneOperationKind.Unload, scene.BuildIndex, _world.Time.FrameCount + 1) { Target = scene };
+        var op = new SceneOperation(SceneOperationKind.Unload, scene.BuildIndex, _world.Time.CurrentOrLastFrame + 1) { Target = scene };
         _pending.Add(op);
         return op;
     }
@@ -149,6 +149,7 @@ public sealed class SceneManager
         var (name, build) = _buildList[op.BuildIndex];
         var scene = new Scene(name, op.BuildIndex) { IsLoaded = true };
         _loaded.Add(scene);
+        DropEmptyPlaceholders();
         var previous = _active;
         _active = scene;
         try
@@ -181,6 +182,21 @@ public sealed class SceneManager
         if (_active == scene)
         {
             _active = _loaded.Count > 0 ? _loaded[0] : CreateEmptyScene();
+        }
+    }
+
+    /// <summary>
+    /// The scene that stands in while no build-list scene is loaded goes once one is, unless
+    /// objects were made in it; otherwise the game would see it as one more loaded scene.
+    /// </summary>
+    private void DropEmptyPlaceholders()
+    {
+        for (int i = _loaded.Count - 1; i >= 0; i--)
+        {
+            var scene = _loaded[i];
+            if (scene.BuildIndex >= 0 || scene.RootList.Count > 0) continue;
+            scene.IsLoaded = false;
+            _loaded.RemoveAt(i);
         }
     }
 

@@ -17,12 +17,20 @@ public static class DeviceIdentity
                 if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return stored;
             }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Unreadable: a new id replaces it below.
         }
         string id = Guid.NewGuid().ToString("N");
-        Directory.CreateDirectory(dataDirectory);
-        AtomicFile.WriteAllText(path, id);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            AtomicFile.WriteAllText(path, id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not kept: this run uses the id and the next one makes another.
+        }
         return id;
     }
 }

@@ -5,12 +5,15 @@ namespace Trapfall.Engine;
 
 /// <summary>
 /// The persistent key-value settings store: integer, float and string keys in one JSON file.
-/// Every write replaces the file through a temporary file, so a crash never leaves half a file.
-/// A file that cannot be read is kept aside under another name and the store starts empty.
+/// Every write replaces the file through a temporary file, so a crash never leaves half a file;
+/// a write that fails is logged and the values stay in memory. A file that cannot be read is
+/// kept aside under another name and the store starts empty.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
@@ -56,8 +59,10 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>Stores a finite float; NaN and infinities have no JSON form and are refused.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Setting '{key}' must be a finite number");
         RemoveEverywhere(key);
         _floats[key] = value;
         Save();
@@ -92,32 +97,39 @@ public sealed class SettingsStore
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new JsonException("the top level is not an object");
-            ReadSection(root, "ints", n => _ints[n.Key] = n.Value!.GetValue<int>());
-            ReadSection(root, "floats", n => _floats[n.Key] = n.Value!.GetValue<float>());
-            ReadSection(root, "strings", n => _strings[n.Key] = n.Value!.GetValue<string>());
+            ReadSection(root, "ints", (key, value) => _ints[key] = value.GetValue<int>());
+            ReadSection(root, "floats", (key, value) => _floats[key] = value.GetValue<float>());
+            ReadSection(root, "strings", (key, value) => _strings[key] = value.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or ArgumentException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
-            string aside = SetAside(_path);
-            _log.Warning($"Settings file '{_path}' cannot be read ({e.Message}); it was kept as '{aside}' and the game starts from defaults");
+            _log.Warning($"Settings file '{_path}' cannot be read ({e.Message}); {KeepAside(_path)} and the game starts from defaults");
         }
     }
 
-    private static void ReadSection(JsonObject root, string name, Action<KeyValuePair<string, JsonNode?>> read)
+    private static void ReadSection(JsonObject root, string name, Action<string, JsonNode> read)
     {
         if (root[name] is not JsonObject section) return;
-        foreach (var entry in section) read(entry);
+        foreach (var (key, value) in section) read(key, value ?? throw new JsonException($"'{name}.{key}' is null"));
     }
 
-    private static string SetAside(string path)
+    /// <summary>Moves the unreadable file out of the way; says what happened, for the warning.</summary>
+    private static string KeepAside(string path)
     {
         string aside = path + ".broken";
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{n}";
-        File.Move(path, aside);
-        return aside;
+        try
+        {
+            File.Move(path, aside);
+            return $"it was kept as '{aside}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be kept aside ({e.Message})";
+        }
     }
 
     private void Save()
@@ -130,7 +142,15 @@ public sealed class SettingsStore
             ["floats"] = ToObject(_floats, v => JsonValue.Create(v)),
             ["strings"] = ToObject(_strings, v => JsonValue.Create(v)),
         };
-        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            AtomicFile.WriteAllText(_path, root.ToJsonString(WriteOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game goes on with the values in memory; the next write stores them all.
+            _log.Error($"Settings file '{_path}' cannot be written: {e.Message}");
+        }
     }
 
     private static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode?> toNode)

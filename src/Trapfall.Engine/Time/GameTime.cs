@@ -33,6 +33,12 @@ public sealed class GameTime
 
     public int FrameCount { get; internal set; }
 
+    /// <summary>Whether a frame is running; between frames <see cref="FrameCount"/> already names the next one.</summary>
+    internal bool InFrame { get; set; }
+
+    /// <summary>The frame running now, or between frames the one that ran last.</summary>
+    internal int CurrentOrLastFrame => InFrame ? FrameCount : FrameCount - 1;
+
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Game time runs at this multiple of real time; 0 freezes game time and physics.</summary>

@@ -11,16 +11,16 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
-    private static readonly Func<Vector3, Vector3> Identity = static p => p;
+    private static readonly Func<Vector3, Vector3> MainCameraOrIdentity = static p => Camera.Main?.WorldToScreenPoint(p) ?? p;
 
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private float _worldUnitsPerCanvasUnit = 0.01f;
 
     /// <summary>
     /// The projection world-space canvases use when they have none of their own: world point to screen pixels
-    /// (origin bottom left), z the depth in front of the camera. Orthographic identity until a camera is wired in.
+    /// (origin bottom left), z the depth in front of the camera. Seen from the main camera; an orthographic identity while there is none.
     /// </summary>
-    public static Func<Vector3, Vector3> DefaultWorldToScreen { get; set; } = Identity;
+    public static Func<Vector3, Vector3> DefaultWorldToScreen { get; set; } = MainCameraOrIdentity;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpace;
 

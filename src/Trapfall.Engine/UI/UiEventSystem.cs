@@ -32,10 +32,13 @@ public sealed class UiEventSystem : IPointerRouter, IOverlayPainter
         _canvases = CanvasRegistry.For(world);
     }
 
-    /// <summary>Creates an event system and makes it the world's pointer router and one of its overlays.</summary>
+    /// <summary>
+    /// Creates an event system and makes it the world's pointer router and one of its overlays; presses that
+    /// hit no UI go to the collider under the pointer, seen from the main camera.
+    /// </summary>
     public static UiEventSystem Install(World world, int overlayOrder = 0)
     {
-        var system = new UiEventSystem(world) { Order = overlayOrder };
+        var system = new UiEventSystem(world) { Order = overlayOrder, WorldRaycaster = new CameraPointerRaycaster(world) };
         world.PointerRouter = system;
         world.Overlays.Add(system);
         return system;

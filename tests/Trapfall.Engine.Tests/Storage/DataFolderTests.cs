@@ -1,0 +1,59 @@
+using Trapfall.Engine;
+using Trapfall.Testing;
+
+namespace Trapfall.Engine.Tests.Storage;
+
+[CollectionDefinition(nameof(ProcessEnvironment), DisableParallelization = true)]
+public sealed class ProcessEnvironment
+{
+}
+
+[Collection(nameof(ProcessEnvironment))]
+public class DataFolderTests
+{
+    [Theory]
+    [InlineData("/from/command/line", "/from/env", "/xdg", "/from/command/line")]
+    [InlineData(null, "/from/env", "/xdg", "/from/env")]
+    [InlineData(null, null, "/xdg", "/xdg/trapfall")]
+    [InlineData(null, null, "relative/xdg", "~/.local/share/trapfall")]
+    [InlineData(null, null, null, "~/.local/share/trapfall")]
+    public void The_command_line_wins_over_the_environment_which_wins_over_the_platform_folder(
+        string? commandLine, string? environment, string? xdg, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var saved = (Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, environment);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected.Replace("~", home), DataFolder.Resolve(commandLine));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, saved.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
+        }
+    }
+
+    [Fact]
+    public void The_device_id_is_made_once_and_kept()
+    {
+        using var folder = new TempFolder();
+        var id = DeviceIdentity.Get(folder.Path);
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, DeviceIdentity.Get(folder.Path));
+
+        File.WriteAllText(folder.File(DeviceIdentity.FileName), "tampered");
+        Assert.NotEqual(id, DeviceIdentity.Get(folder.Path));
+    }
+
+    [Fact]
+    public void A_device_id_that_cannot_be_stored_is_still_given()
+    {
+        using var folder = new TempFolder();
+        var notAFolder = folder.File("plain-file");
+        File.WriteAllText(notAFolder, "");
+        Assert.Matches("^[0-9a-f]{32}$", DeviceIdentity.Get(notAFolder));
+    }
+}
