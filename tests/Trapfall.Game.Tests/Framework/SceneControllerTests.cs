@@ -18,6 +18,7 @@ public class SceneControllerTests
         t.Frames(2);
 
         controller!.LoadAdditiveScene();
+        t.Frames(2);
         controller.LoadAdditiveScene();
         t.Frames(2);
         Assert.Equal(1, builds);
