@@ -15,14 +15,17 @@ internal sealed class DesktopHost : IDisposable
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = Array.ConvertAll(Keys, ToRaylib);
 
+    private readonly bool[] _tapped = new bool[Keys.Length];
     private readonly World _world;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudioDevice? _audio;
+    private readonly string _screenshotFolder;
     private bool _disposed;
 
     private DesktopHost(World world)
     {
         _world = world;
+        _screenshotFolder = Directory.GetCurrentDirectory();
         _renderer = new RaylibRenderer(world.Log);
         _audio = RaylibAudioDevice.TryOpen(world.Log);
         world.Renderer = _renderer;
@@ -32,12 +35,20 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window for the world; null (with the reason logged) when no window can be opened.</summary>
     public static DesktopHost? Open(World world, int width, int height)
     {
+        if (!DisplayProbe.HasDisplay())
+        {
+            world.Log.Error("The window cannot be opened: no display (under a headless machine, run through xvfb-run)");
+            return null;
+        }
+        // Raylib's build always saves its own F12 capture into the working folder it finds at start-up: make that
+        // the data folder rather than wherever the game was started from (the host then removes that copy).
+        if (world.DataDirectory != null) Directory.SetCurrentDirectory(world.DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            world.Log.Error("The window cannot be opened (is there a display?)");
+            world.Log.Error("The window cannot be opened");
             return null;
         }
         Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
@@ -63,7 +74,7 @@ internal sealed class DesktopHost : IDisposable
             bool last = frames == frameLimit;
             bool saved = true;
             if (last && screenshotPath != null) saved = SaveScreenshot(screenshotPath);
-            else if (_world.Keyboard.WasPressed(Key.F12)) SaveScreenshot(ScreenshotInDataFolder());
+            else if (_world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
             Raylib.EndDrawing();
             if (last) return saved;
         }
@@ -83,7 +94,14 @@ internal sealed class DesktopHost : IDisposable
         float scaleY = Raylib.GetScreenHeight() > 0 ? height / (float)Raylib.GetScreenHeight() : 1f;
         _world.Pointer.Set(new Vector2(mouse.X * scaleX, height - mouse.Y * scaleY), Raylib.IsMouseButtonDown(MouseButton.Left));
 
-        for (int i = 0; i < Keys.Length; i++) _world.Keyboard.Set(Keys[i], Raylib.IsKeyDown(RaylibKeys[i]));
+        // A key pressed and released between two frames is only in Raylib's queue of presses: count it as down for one frame.
+        Array.Clear(_tapped);
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            int i = Array.IndexOf(RaylibKeys, pressed);
+            if (i >= 0) _tapped[i] = true;
+        }
+        for (int i = 0; i < Keys.Length; i++) _world.Keyboard.Set(Keys[i], _tapped[i] || Raylib.IsKeyDown(RaylibKeys[i]));
     }
 
     /// <summary>Writes the frame drawn so far; call before EndDrawing, while the back buffer still holds it.</summary>
@@ -99,12 +117,30 @@ internal sealed class DesktopHost : IDisposable
         return written;
     }
 
-    private string ScreenshotInDataFolder()
+    /// <summary>
+    /// A capture with a unique name in the data folder. Raylib saves its own copy when it sees the key go
+    /// down, taken after the buffer swap and named "screenshotNNN.png" from 000 each run (so it overwrites
+    /// older ones): such copies are removed.
+    /// </summary>
+    private void SaveKeyScreenshot()
     {
-        var folder = _world.DataDirectory ?? AppContext.BaseDirectory;
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        SaveScreenshot(Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        foreach (var file in Directory.EnumerateFiles(_screenshotFolder, "screenshot*.png"))
+        {
+            if (!IsRaylibScreenshotName(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _world.Log.Warning($"Raylib's extra screenshot '{file}' cannot be removed: {e.Message}");
+            }
+        }
     }
+
+    private static bool IsRaylibScreenshotName(string name) =>
+        name.Length == "screenshot000.png".Length && char.IsAsciiDigit(name[10]) && char.IsAsciiDigit(name[11]) && char.IsAsciiDigit(name[12]);
 
     private static KeyboardKey ToRaylib(Key key) => key switch
     {

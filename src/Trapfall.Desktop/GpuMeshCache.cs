@@ -1,19 +1,25 @@
-using RaylibMesh = Raylib_cs.Mesh;
-using EngineMesh = Trapfall.Engine.Mesh;
 using Raylib_cs;
+using EngineMesh = Trapfall.Engine.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
 
 namespace Trapfall.Desktop;
 
-/// <summary>Engine meshes on the GPU, uploaded on first use and again when their version changes.</summary>
+/// <summary>
+/// Engine meshes on the GPU, uploaded on first use and again when their version changes. Meshes
+/// not drawn for a while are freed, since the engine cannot say when a mesh is gone.
+/// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private sealed class Entry
     {
         public RaylibMesh Mesh;
         public int Version;
+        public int LastUsed;
     }
 
     private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _stale = new();
+    private int _frame;
 
     /// <summary>The uploaded mesh; false for a mesh without triangles.</summary>
     public bool TryGet(EngineMesh mesh, out RaylibMesh gpu)
@@ -29,6 +35,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             entry.Mesh = Upload(mesh);
             entry.Version = mesh.Version;
         }
+        entry.LastUsed = _frame;
         gpu = entry.Mesh;
         return gpu.TriangleCount > 0;
     }
@@ -63,6 +70,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private static void Unload(RaylibMesh mesh)
     {
         if (mesh.TriangleCount > 0) Raylib.UnloadMesh(mesh);
+    }
+
+    /// <summary>Called once a frame: every so often frees what has not been used for <see cref="GpuCache.UnusedFramesBeforeFree"/> frames.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % GpuCache.SweepInterval != 0) return;
+        foreach (var (id, entry) in _entries)
+            if (_frame - entry.LastUsed > GpuCache.UnusedFramesBeforeFree) _stale.Add(id);
+        foreach (int id in _stale)
+        {
+            var entry = _entries[id];
+            Unload(entry.Mesh);
+            _entries.Remove(id);
+        }
+        _stale.Clear();
     }
 
     public void Dispose()

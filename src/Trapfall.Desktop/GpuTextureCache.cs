@@ -3,17 +3,23 @@ using EngineTexture = Trapfall.Engine.Texture;
 
 namespace Trapfall.Desktop;
 
-/// <summary>Engine textures on the GPU, uploaded on first use and again when their version changes.</summary>
+/// <summary>
+/// Engine textures on the GPU, uploaded on first use and again when their version changes. Textures
+/// not drawn for a while are freed, since the engine cannot say when a texture is gone.
+/// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private sealed class Entry
     {
         public Texture2D Texture;
         public int Version;
+        public int LastUsed;
         public bool Repeat;
     }
 
     private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _stale = new();
+    private int _frame;
     private byte[] _pixels = [];
 
     public Texture2D Get(EngineTexture texture)
@@ -34,6 +40,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             entry.Repeat = texture.Repeat;
         }
+        entry.LastUsed = _frame;
         return entry.Texture;
     }
 
@@ -62,6 +69,22 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             _pixels[4 * i + 2] = c.B;
             _pixels[4 * i + 3] = c.A;
         }
+    }
+
+    /// <summary>Called once a frame: every so often frees what has not been used for <see cref="GpuCache.UnusedFramesBeforeFree"/> frames.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % GpuCache.SweepInterval != 0) return;
+        foreach (var (id, entry) in _entries)
+            if (_frame - entry.LastUsed > GpuCache.UnusedFramesBeforeFree) _stale.Add(id);
+        foreach (int id in _stale)
+        {
+            var entry = _entries[id];
+            Raylib.UnloadTexture(entry.Texture);
+            _entries.Remove(id);
+        }
+        _stale.Clear();
     }
 
     public void Dispose()

@@ -17,7 +17,7 @@ public static class Program
             Description = $"Open a sandbox scene by name (default: {SandboxScenes.Default}; known: {string.Join(", ", SandboxScenes.Names)})",
             Arity = ArgumentArity.ZeroOrOne,
         };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
+        var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = $"After the frames (default {DesktopOptions.DefaultScreenshotFrames}), write the last one to this PNG file and exit",
@@ -34,7 +34,7 @@ public static class Program
         root.SetAction(parsed => Run(new DesktopOptions
         {
             Sandbox = parsed.GetValue(sandbox) ?? SandboxScenes.Default,
-            Frames = parsed.GetValue(frames),
+            Frames = parsed.GetResult(frames) == null ? null : parsed.GetValue(frames),
             Screenshot = parsed.GetValue(screenshot),
             DataDirectory = parsed.GetValue(dataDir),
             Width = parsed.GetValue(width),
@@ -67,12 +67,12 @@ public static class Program
             return Usage($"The data folder cannot be used: {e.Message}");
         }
 
+        var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
         using var host = DesktopHost.Open(world, options.Width, options.Height);
         if (host == null) return ExitFailed;
         SandboxScenes.TryGet(options.Sandbox, out var build);
         build(world);
-        var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         return host.Run(options.FrameLimit, screenshot) ? ExitOk : ExitFailed;
     }
 

@@ -9,7 +9,7 @@ namespace Trapfall.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    /// <summary>At most this many voices of one clip sound at once; the oldest is cut for a new one.</summary>
+    /// <summary>At most this many voices of one clip sound at once; beyond that the oldest is cut for a new one.</summary>
     public const int MaxVoicesPerClip = 12;
 
     private sealed class ClipSounds
@@ -107,21 +107,31 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (v.Loop) _loopingVoices.Remove(id);
     }
 
-    /// <summary>A slot whose sound is idle, a new alias, or the oldest voice's slot; −1 if the clip cannot be loaded.</summary>
+    /// <summary>
+    /// A slot whose sound is idle, a new alias, or else the slot of the oldest voice (one-shots before
+    /// loops); −1 if the clip cannot be loaded.
+    /// </summary>
     private int FreeSlot(ClipSounds sounds)
     {
         if (sounds.Sounds.Count == 0) return -1;
-        int oldest = 0;
+        int oldest = -1;
+        bool oldestLoops = true;
         for (int i = 0; i < sounds.Sounds.Count; i++)
         {
             int id = sounds.VoiceIds[i];
             if (id == 0) return i;
-            if (!_voices[id].Loop && !Raylib.IsSoundPlaying(sounds.Sounds[i]))
+            var voice = _voices[id];
+            if (!voice.Loop && !Raylib.IsSoundPlaying(sounds.Sounds[i]))
             {
-                Release(id, _voices[id]);
+                Release(id, voice);
                 return i;
             }
-            if (id < sounds.VoiceIds[oldest]) oldest = i;
+            bool older = oldest < 0 || (voice.Loop == oldestLoops ? id < sounds.VoiceIds[oldest] : oldestLoops);
+            if (older)
+            {
+                oldest = i;
+                oldestLoops = voice.Loop;
+            }
         }
         if (sounds.Sounds.Count < MaxVoicesPerClip)
         {

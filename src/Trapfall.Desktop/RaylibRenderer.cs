@@ -46,6 +46,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
         if (camera != null) DrawScene(world, registry, camera);
         DrawOverlays(world);
+        _meshes.EndFrame();
+        _textures.EndFrame();
     }
 
     private void DrawScene(World world, RenderRegistry registry, Camera camera)
@@ -62,7 +64,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthMask();
         DrawRenderers(registry.Renderers, transparent: true);
         DrawParticles(world, camera);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -112,6 +113,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         Rlgl.SetTexture(0);
+        // The quads wait in Raylib's batch: draw them while culling is still off.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
