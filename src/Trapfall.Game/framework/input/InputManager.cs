@@ -58,11 +58,23 @@ public sealed class InputManager : Component, IPointerDownHandler, IDragHandler,
     public void InvokeOnSwipeUp() => Raise(onSwipeUp, GameEvents.OnSwipeUp);
     public void InvokeOnSwipeDown() => Raise(onSwipeDown, GameEvents.OnSwipeDown);
 
-    public void OnPointerDown(PointerEventData eventData)
+    /// <summary>
+    /// When set, the manager watches the pointer over its touch area itself instead of taking presses
+    /// as a UI receiver, so presses still reach the buttons and traps under the finger.
+    /// </summary>
+    public bool observePointer = true;
+
+    public void OnPointerDown(PointerEventData eventData) => Press(eventData.Position);
+
+    public void OnDrag(PointerEventData eventData) => Drag(eventData.Position, eventData.Delta);
+
+    public void OnPointerUp(PointerEventData eventData) => Release(eventData.Position);
+
+    internal void Press(Vector2 position)
     {
         inputInProgress = true;
-        startInputPosition = eventData.Position;
-        DragStep(eventData);
+        startInputPosition = position;
+        Drag(position, Vector2.Zero);
         InvokeOnStartInput();
         StopRoutine(onInputRoutine);
         onInputRoutine = StartRoutine(ContinuousInput());
@@ -70,17 +82,50 @@ public sealed class InputManager : Component, IPointerDownHandler, IDragHandler,
         swipeTimerRoutine = StartRoutine(SwipeTimer());
     }
 
-    public void OnDrag(PointerEventData eventData) => DragStep(eventData);
+    internal void Drag(Vector2 position, Vector2 movement)
+    {
+        currentInputPosition = position;
+        instantDelta = movement;
+        delta += movement;
+    }
 
-    public void OnPointerUp(PointerEventData eventData)
+    internal void Release(Vector2 position)
     {
         inputInProgress = false;
-        stopInputPosition = eventData.Position;
+        stopInputPosition = position;
         InvokeOnStopInput();
-        if (!CheckSwipe()) RaycastWorldUI(eventData);
+        if (!CheckSwipe()) RaycastWorldUI(position);
         delta = Vector2.Zero;
         instantDelta = Vector2.Zero;
         currentInputPosition = Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        if (!observePointer) return;
+        var pointer = World.Pointer;
+        if (pointer.Pressed)
+        {
+            if (InTouchArea(pointer.Position)) Press(pointer.Position);
+            _lastPointer = pointer.Position;
+            return;
+        }
+        if (!inputInProgress) return;
+        if (pointer.Released)
+        {
+            Release(pointer.Position);
+            return;
+        }
+        if (pointer.Position != _lastPointer) Drag(pointer.Position, pointer.Position - _lastPointer);
+        _lastPointer = pointer.Position;
+    }
+
+    private Vector2 _lastPointer;
+
+    private bool InTouchArea(Vector2 screen)
+    {
+        var area = GetComponent<RectTransform>();
+        return area == null || area.ContainsScreenPoint(screen);
     }
 
     public bool CheckSwipe()
@@ -100,14 +145,9 @@ public sealed class InputManager : Component, IPointerDownHandler, IDragHandler,
         return true;
     }
 
-    public bool RaycastWorldUI(PointerEventData eventData) => WorldUIRaycast.Notify(World, eventData.Position, worldUILayer);
+    public bool RaycastWorldUI(PointerEventData eventData) => RaycastWorldUI(eventData.Position);
 
-    private void DragStep(PointerEventData eventData)
-    {
-        currentInputPosition = eventData.Position;
-        instantDelta = eventData.Delta;
-        delta += eventData.Delta;
-    }
+    public bool RaycastWorldUI(Vector2 position) => WorldUIRaycast.Notify(World, position, worldUILayer);
 
     private IEnumerator ContinuousInput()
     {

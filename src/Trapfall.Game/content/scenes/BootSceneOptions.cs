@@ -1,0 +1,13 @@
+namespace Content.Scenes;
+
+/// <summary>What the boot scene is built with beyond its fixed services.</summary>
+public sealed class BootSceneOptions
+{
+    /// <summary>The looping music track; none keeps the game silent until something plays.</summary>
+    public MusicAudioData? Music { get; init; }
+
+    /// <summary>Whether the debug panel is offered; by default in debug builds only.</summary>
+    public bool DebugBuild { get; init; } = DebugSystem.IsDebugBuildByDefault;
+
+    public int StartAudioControllerCount { get; init; } = 5;
+}
