@@ -5,11 +5,12 @@ namespace Trapfall.Desktop.Sandbox;
 /// <summary>Small self-contained scenes, chosen by name on the command line; each builder fills a new world.</summary>
 internal static class SandboxScenes
 {
-    public const string Default = "demo";
+    public const string Default = "physics";
 
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Default] = DemoScene.Build,
+        [Default] = PhysicsSandbox.Build,
+        ["demo"] = DemoScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
