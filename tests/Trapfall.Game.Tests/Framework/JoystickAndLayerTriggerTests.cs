@@ -51,3 +51,37 @@ public class JoystickAndLayerTriggerTests
         Assert.Equal((2, 2), (enters, exits));
     }
 }
+
+public class FixedJoystickTests
+{
+    [Fact]
+    public void A_press_logs_the_ray_cast_and_starts_input_once_and_a_release_stops_it_and_centres_the_stick()
+    {
+        using var game = new Fixtures.GameFixture();
+        var canvas = UiFactory.Canvas("Joystick UI");
+        var background = UiFactory.Image(canvas.Transform, "Joystick", new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(400, 400), null, Color.White);
+        var handle = UiFactory.Element(background.Transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
+        var stick = background.SceneObject.AddComponent(new FixedJoystick { background = background.RectTransform, handle = handle });
+        var manager = new SceneObject("JoystickInput").AddComponent(new JoystickInputManager { joystick = stick });
+        manager.Initialize();
+        var events = new List<string>();
+        manager.SubscribeOnStartInput(() => events.Add("start"));
+        manager.SubscribeOnStopInput(() => events.Add("stop"));
+        game.Frames(1);
+
+        var centre = background.RectTransform.ScreenRect.Center;
+        var right = centre + new Vector2(background.RectTransform.ScreenRect.Width, 0f);
+        game.World.Pointer.Set(centre, true);
+        game.Frames(1);
+        game.World.Pointer.Set(right, true);
+        game.Frames(1);
+        Assert.Equal(1f, manager.JoystickDirection.X, 3);
+        game.World.Pointer.Set(right, false);
+        game.Frames(1);
+
+        Assert.Equal(new[] { "start", "stop" }, events);
+        Assert.Single(game.Log, e => e.Message == "RaycastWorldUI");
+        Assert.Equal(Vector2.Zero, manager.JoystickDirection);
+        Assert.Equal(Vector2.Zero, handle.AnchoredPosition);
+    }
+}
