@@ -36,6 +36,7 @@ public static class UiSprites
     private static readonly Lazy<Sprite> VibrationOff = new(() => Crossed(SpriteFactory.Icon(UiIcon.Vibration, 96, Ink)));
     private static readonly Lazy<Sprite> GearIcon = new(() => SpriteFactory.Icon(UiIcon.Gear, 96, Ink));
     private static readonly Lazy<Sprite> RestartIcon = new(() => SpriteFactory.Icon(UiIcon.Restart, 96, Ink));
+    private static readonly Lazy<Sprite> RestartLightIcon = new(() => SpriteFactory.Icon(UiIcon.Restart, 96, Color.White));
     private static readonly Lazy<Sprite> SkipIcon = new(() => SpriteFactory.Icon(UiIcon.Skip, 96, Color.White));
     private static readonly Lazy<Sprite> ShopIcon = new(() => ShirtIcon(96, Color.White));
     private static readonly Lazy<Sprite> CellSprite = new(() => RaisedButton(260, 280, Color.FromHex("#7FD3FF"), radius: 40f));
@@ -62,6 +63,7 @@ public static class UiSprites
     public static Sprite VibrateOff => VibrationOff.Value;
     public static Sprite Settings => GearIcon.Value;
     public static Sprite Restart => RestartIcon.Value;
+    public static Sprite RestartLight => RestartLightIcon.Value;
     public static Sprite Skip => SkipIcon.Value;
     public static Sprite Shop => ShopIcon.Value;
     public static Sprite ShopCell => CellSprite.Value;
