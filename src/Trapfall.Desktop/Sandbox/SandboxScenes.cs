@@ -11,6 +11,7 @@ internal static class SandboxScenes
     {
         [Default] = PhysicsSandbox.Build,
         ["demo"] = DemoScene.Build,
+        ["level"] = LevelSandbox.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
