@@ -7,6 +7,6 @@ public sealed class LoadingAds : Component
 {
     protected override void Update()
     {
-        if (AdsManager.IsRewardBasedVideo()) SceneObject.SetActive(false);
+        if (QRManager.instance.adsManager?.IsRewardBasedVideo() == true) SceneObject.SetActive(false);
     }
 }

@@ -59,18 +59,18 @@ public static class LevelScreen
     private static void Toggles(Transform root, UiManager ui)
     {
         var size = new Vector2(112f, 112f);
-        var settings = IconButton(root, "Settings", TopLeft, new Vector2(36f, -34f), size, UiSprites.RoundButtonWhite, UiSprites.Settings, 66f);
+        var settings = IconButton(root, "Settings", TopLeft, new Vector2(36f, -120f), size, UiSprites.RoundButtonWhite, UiSprites.Settings, 66f);
         settings.SceneObject.AddComponent<SettingsButton>();
         settings.OnClick += ui.ClickOnButton;
         settings.OnClick += settings.GetComponent<SettingsButton>()!.OnClick;
 
-        var sound = IconButton(root, "Sound", TopLeft, new Vector2(36f, -162f), size, UiSprites.RoundButtonWhite, UiSprites.SoundOn, 66f);
+        var sound = IconButton(root, "Sound", TopLeft, new Vector2(36f, -248f), size, UiSprites.RoundButtonWhite, UiSprites.SoundOn, 66f);
         var soundToggle = sound.SceneObject.AddComponent(new SoundButton { _image = sound.Transform.Find("Icon")!.SceneObject.GetComponent<Image>() });
         soundToggle.sprites.AddRange(new[] { UiSprites.SoundOn, UiSprites.SoundOff });
         sound.OnClick += soundToggle.SwitchState;
         sound.OnClick += ui.ClickOnButton;
 
-        var vibration = IconButton(root, "Vibration", TopLeft, new Vector2(36f, -290f), size, UiSprites.RoundButtonWhite, UiSprites.VibrateOn, 66f);
+        var vibration = IconButton(root, "Vibration", TopLeft, new Vector2(36f, -376f), size, UiSprites.RoundButtonWhite, UiSprites.VibrateOn, 66f);
         var vibrationToggle = vibration.SceneObject.AddComponent(new VibrationButton { _image = vibration.Transform.Find("Icon")!.SceneObject.GetComponent<Image>() });
         vibrationToggle.sprites.AddRange(new[] { UiSprites.VibrateOn, UiSprites.VibrateOff });
         vibration.OnClick += ui.ClickOnButton;

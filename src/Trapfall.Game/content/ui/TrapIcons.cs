@@ -9,7 +9,7 @@ public static class TrapIcons
 {
     public const int Size = 160;
 
-    private static readonly Color Steel = Color.FromHex("#B8C4D0");
+    private static readonly Color Steel = Color.FromHex("#9FB0C2");
     private static readonly Color DarkSteel = Color.FromHex("#5C6B7A");
     private static readonly Color Wood = Color.FromHex("#B5763A");
     private static readonly Color Spring = Color.FromHex("#FFB020");
@@ -75,7 +75,7 @@ public static class TrapIcons
     private static SpriteComposer Blade(SpriteComposer c, Vector2 centre, float diameter)
     {
         int d = (int)diameter;
-        var tooth = SpriteFactory.Triangle(d / 4, d / 4, ArrowDirection.Up, Steel);
+        var tooth = SpriteFactory.Triangle(d / 4, d / 4, ArrowDirection.Up, DarkSteel);
         for (int i = 0; i < 10; i++)
         {
             float angle = i * 36f;

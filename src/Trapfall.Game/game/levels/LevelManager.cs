@@ -79,7 +79,7 @@ public sealed class LevelManager : Component
 
     public void ReloadLevel()
     {
-        QRManager.OnGameFinished(false, 0);
+        QRManager.instance.OnGameFinished(false, 0);
         TarnFW.CallbackSystem.ResetEvents();
         TarnFW.SceneController.ReloadCurrentScene();
     }
@@ -95,7 +95,7 @@ public sealed class LevelManager : Component
 
     private void LevelComplete(EventParams? eventParams)
     {
-        QRManager.OnGameFinished(true, 0);
+        QRManager.instance.OnGameFinished(true, 0);
         var settings = World.Settings;
         settings.SetInt(LevelKey, _currentLevel + 1);
         _currentPrefab = TemplateFor(_currentLevel + 1);
@@ -105,7 +105,7 @@ public sealed class LevelManager : Component
 
     private void LevelFailed(EventParams? eventParams)
     {
-        QRManager.OnGameFinished(false, 0);
+        QRManager.instance.OnGameFinished(false, 0);
         Play(_failedSound);
     }
 
@@ -121,7 +121,7 @@ public sealed class LevelManager : Component
     private IEnumerator NotifyGameStarted()
     {
         yield return new WaitForEndOfFrame();
-        QRManager.OnGameStarted(_currentLevel + 1);
+        QRManager.instance.OnGameStarted(_currentLevel + 1);
     }
 
     private static void Play(SimpleAudioData? sound)

@@ -28,6 +28,8 @@ public sealed class RewardTrap : Component, IPointerDownHandler
         int index = World.Random.Range(0, trapSprites.Count);
         currentType = (TrapType)index;
         Button.SetTrapType(currentType);
+        // The offer sits beside the bar, so the bar does not set up its button.
+        Button.Init(level);
         if (image != null) image.Sprite = trapSprites[index];
     }
 
@@ -39,7 +41,7 @@ public sealed class RewardTrap : Component, IPointerDownHandler
 
     public void OnClick()
     {
-        if (!AdsManager.IsRewardBasedVideo()) return;
+        if (QRManager.instance.adsManager?.IsRewardBasedVideo() != true) return;
         isClicked = true;
         QuorReward.Instance.Show(GiveRewardTrap, RewardType);
     }
