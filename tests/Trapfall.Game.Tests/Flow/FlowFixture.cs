@@ -58,6 +58,24 @@ public sealed class FlowFixture : IDisposable
         Game.Frames(2);
     }
 
+    private static Publisher.Sdk.MediationSdk Mediation => QRManager.instance.adsManager!.mediation!;
+
+    /// <summary>Runs frames until the rewarded-video stand-in has a video ready.</summary>
+    public void WaitForVideo()
+    {
+        if (!Game.Test.Host.RunUntil(() => QRManager.instance.adsManager!.IsRewardBasedVideo(), 600))
+            throw new InvalidOperationException("No rewarded video became ready");
+    }
+
+    /// <summary>Plays the video that was asked for to its reward point and closes it.</summary>
+    public void WatchRewardedVideo()
+    {
+        var overlay = Mediation.overlay!;
+        if (!Game.Test.Host.RunUntil(() => overlay.Rewarded, 900)) throw new InvalidOperationException("The rewarded video did not reach its reward");
+        overlay.Close();
+        Game.Frames(1);
+    }
+
     private static SceneObject? FindDeep(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;

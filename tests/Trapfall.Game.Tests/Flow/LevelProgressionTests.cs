@@ -73,9 +73,10 @@ public class LevelProgressionTests
     public void A_skipped_level_advances_like_a_win_and_shows_no_win_panel()
     {
         using var f = new FlowFixture();
+        f.WaitForVideo();
         int builds = f.Game.GameBuilds;
         f.LevelManager.SkipLevel();
-        WatchRewardedVideo(f);
+        f.WatchRewardedVideo();
         f.Game.RunUntilRebuilt(builds, 600);
         f.Game.Frames(2);
         Assert.Equal(1, f.Settings.GetInt(LevelManager.LevelKey));
@@ -93,7 +94,4 @@ public class LevelProgressionTests
         Assert.Equal(played, f.LevelManager.CurrentPrefab);
         Assert.Contains(f.Game.Log, e => e.Level == LogLevel.Warning && e.Message.Contains(LevelManager.PrefabKey));
     }
-
-    /// <summary>Lets the rewarded-video stand-in play its video to the end.</summary>
-    internal static void WatchRewardedVideo(FlowFixture f) => f.Seconds(0.1f);
 }

@@ -118,8 +118,12 @@ public class TrapBarTests
         int startBar = f.Level.GetStartTrapCount(offered);
 
         reward.OnClick();
-        LevelProgressionTests.WatchRewardedVideo(f);
+        Assert.False(reward.isClicked);
+        f.WaitForVideo();
+        reward.OnClick();
         Assert.True(reward.isClicked);
+        Assert.True(reward.frame!.ActiveSelf);
+        f.WatchRewardedVideo();
         Assert.Equal(!offerGone, reward.root.ActiveSelf);
         Assert.False(reward.frame!.ActiveSelf && !offerGone);
         Assert.Equal(startBar + 1, f.Level.GetTrapCount(offered));
