@@ -12,6 +12,7 @@ internal static class SandboxScenes
         [Default] = PhysicsSandbox.Build,
         ["demo"] = DemoScene.Build,
         ["framework"] = FrameworkSandbox.Build,
+        ["ads"] = AdsSandbox.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
