@@ -1,4 +1,3 @@
-using System.Numerics;
 using Publisher.Sdk;
 using Trapfall.Engine;
 using Trapfall.Testing;
@@ -14,7 +13,7 @@ public class DataPrivacyTests
         f.Root.settingManager!.Show();
         f.Frames(1);
 
-        f.Test.Tap(Centre(f.Root.settingManager.screen!, "DataPrivacy"));
+        f.Test.Tap(PublisherFixture.Centre(f.Root.settingManager.screen!, "DataPrivacy"));
 
         Assert.Equal(new[] { PublisherFixture.PrivacyUrl }, f.Opener.Opened);
         Assert.False(f.Root.gdprManager!.IsShown);
@@ -31,10 +30,10 @@ public class DataPrivacyTests
         f.Root.settingManager!.Show();
         f.Frames(1);
 
-        f.Test.Tap(Centre(f.Root.settingManager.screen!, "DataPrivacy"));
+        f.Test.Tap(PublisherFixture.Centre(f.Root.settingManager.screen!, "DataPrivacy"));
         Assert.True(f.Root.gdprManager!.IsShown);
         Assert.Empty(f.Opener.Opened);
-        f.Test.Tap(Centre(f.Root.gdprManager.screen!, accept ? "Accept" : "Refuse"));
+        f.Test.Tap(PublisherFixture.Centre(f.Root.gdprManager.screen!, accept ? "Accept" : "Refuse"));
 
         Assert.False(f.Root.gdprManager.IsShown);
         Assert.Equal(accept, f.Root.dataManager.GetGdprAds());
@@ -79,7 +78,4 @@ public class DataPrivacyTests
     {
         Assert.Equal(http, WebAddress.IsHttp(url));
     }
-
-    private static Vector2 Centre(SceneObject root, string name) =>
-        root.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.Name == name).ScreenRect.Center;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Publisher.Sdk;
 using Trapfall.Engine;
 using Trapfall.Testing;
@@ -65,6 +66,10 @@ public sealed class PublisherFixture : IDisposable
         Reward.Show(action, typeReward);
         RunUntil(() => Ads.rewardedVisible);
     }
+
+    /// <summary>The screen centre of the named UI element below <paramref name="root"/>, shown or not.</summary>
+    public static Vector2 Centre(SceneObject root, string name) =>
+        root.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.Name == name).ScreenRect.Center;
 
     public void Dispose() => Test.Dispose();
 }

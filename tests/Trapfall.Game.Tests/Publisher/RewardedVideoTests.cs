@@ -1,4 +1,3 @@
-using System.Numerics;
 using Trapfall.Engine;
 using Trapfall.Testing;
 
@@ -82,8 +81,8 @@ public class RewardedVideoTests
         f.StartVideo(() => calls++);
         f.RunUntil(() => f.Overlay.Rewarded);
 
-        f.Test.Tap(Centre(f.Overlay.SceneObject, "PlayNow"));
-        f.Test.Tap(Centre(f.Overlay.SceneObject, "Close"));
+        f.Test.Tap(PublisherFixture.Centre(f.Overlay.SceneObject, "PlayNow"));
+        f.Test.Tap(PublisherFixture.Centre(f.Overlay.SceneObject, "Close"));
         f.Frames(3);
 
         Assert.False(f.Overlay.IsPlaying);
@@ -143,11 +142,5 @@ public class RewardedVideoTests
         Assert.Equal(1f, f.World.Time.TimeScale);
         f.Frames(1);
         Assert.True(f.Ads.rewardedVisible);
-    }
-
-    private static Vector2 Centre(SceneObject root, string name)
-    {
-        var rect = root.GetComponentsInChildren<RectTransform>().Single(r => r.Name == name);
-        return rect.ScreenRect.Center;
     }
 }
