@@ -1,7 +1,7 @@
 using Publisher.Sdk;
 using Trapfall.Testing;
 
-namespace Trapfall.Game.Tests.Publisher;
+namespace Trapfall.Game.Tests.PublisherSdk;
 
 public class AdRevenueTests
 {

@@ -3,7 +3,7 @@ using Publisher.Sdk;
 using Trapfall.Engine;
 using Trapfall.Testing;
 
-namespace Trapfall.Game.Tests.Publisher;
+namespace Trapfall.Game.Tests.PublisherSdk;
 
 /// <summary>
 /// A headless world with the publisher SDK object (fast local mediation: short load, short video) and

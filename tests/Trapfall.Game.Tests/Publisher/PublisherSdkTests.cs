@@ -2,7 +2,7 @@ using Publisher.Sdk;
 using Trapfall.Engine;
 using Trapfall.Testing;
 
-namespace Trapfall.Game.Tests.Publisher;
+namespace Trapfall.Game.Tests.PublisherSdk;
 
 public class PublisherSdkTests
 {

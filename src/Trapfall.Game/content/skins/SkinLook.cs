@@ -1,0 +1,21 @@
+using Trapfall.Engine;
+
+namespace Content.Skins;
+
+/// <summary>
+/// One look of the character: the colours of its clothes and skin, whether its limbs are boxes
+/// (a robot) or rounded, what it wears, and the shop card's colour.
+/// </summary>
+public sealed record SkinLook(
+    string Name,
+    Color Shirt,
+    Color Sleeves,
+    Color Hands,
+    Color Trousers,
+    Color Shoes,
+    Color Face,
+    bool BoxLimbs,
+    IReadOnlyList<Accessory> Accessories,
+    Color CardColor,
+    string? AccessoryClip = null,
+    string? AnimatedAccessory = null);

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Content.Sounds;
+using Trapfall.Engine;
+using Traps;
+using Traps.Standard;
+
+namespace Content.Traps;
+
+/// <summary>A red explosive barrel with hazard bands; kinematic until Go, and never dragged.</summary>
+internal static class BarrelTemplate
+{
+    private const float Radius = 0.4f;
+    private const float Height = 1.1f;
+
+    public static void Build(SceneObject root)
+    {
+        root.Tag = TriggerOnTrap.StandardTrapTag;
+        var barrel = TrapParts.Root<Barrel>(root, TrapType.BounceLeft, TrapSounds.Explosion, forceHorizontal: 0f, forceVertical: 0f, draggable: false);
+        barrel.explosionForce = 60f;
+        barrel.explosionRadius = 4f;
+        TrapParts.SolidBox(root, new Vector3(2f * Radius, Height, 2f * Radius));
+        root.AddComponent(new RigidBody { IsKinematic = true, Mass = 2f, LockToPlaneZ = true });
+
+        var model = TrapParts.Child(root, "Model", Vector3.Zero);
+        barrel.model = model;
+        TrapParts.Visual(model, "Drum", Mesh.Cylinder(Radius, Height, 24), TrapMaterials.Danger(), Vector3.Zero);
+        var rings = TrapMaterials.DarkSteel();
+        foreach (float y in new[] { -0.3f, 0.3f })
+            TrapParts.Visual(model, "Ring", Mesh.Torus(Radius, 0.035f), rings, new Vector3(0f, y, 0f));
+        TrapParts.Visual(model, "Band", Mesh.Cylinder(Radius + 0.01f, 0.16f, 24), TrapMaterials.Hazard(), Vector3.Zero);
+        TrapParts.Visual(model, "Lid", Mesh.Cylinder(Radius * 0.9f, 0.04f, 24), rings, new Vector3(0f, Height / 2f, 0f));
+
+        TrapEffects.Explosion(root);
+        TrapParts.ContactVolume(root, barrel, new BoxCollider { Size = new Vector3(1f, Height + 0.2f, 1f) }, Vector3.Zero);
+        TrapParts.ClaimedSpace(root, barrel, new Vector3(1f, Height + 0.2f, 1f), Vector3.Zero);
+    }
+}

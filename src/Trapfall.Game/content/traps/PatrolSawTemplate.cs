@@ -1,0 +1,35 @@
+using System.Numerics;
+using Content.Sounds;
+using Trapfall.Engine;
+using Traps;
+using Traps.Objects;
+
+namespace Content.Traps;
+
+/// <summary>A small saw that runs to and fro along a rail once the level goes; the rail is level or tilted.</summary>
+internal static class PatrolSawTemplate
+{
+    private const float RailLength = 2.8f;
+
+    public static void Build(SceneObject root, TrapType type, float tiltDegrees, float side)
+    {
+        var saw = TrapParts.Root<PatrolSaw>(root, type, TrapSounds.SawHit, forceHorizontal: 5f * side, forceVertical: 7f);
+        var track = TrapParts.Child(root, "Track", Vector3.Zero, tiltDegrees);
+        TrapParts.SolidBox(track, new Vector3(RailLength, 0.16f, 0.3f));
+        TrapParts.Visual(track, "Rail", Mesh.RoundedBox(new Vector3(RailLength, 0.16f, 0.3f), 0.05f), TrapMaterials.DarkSteel(), Vector3.Zero);
+        var stops = TrapMaterials.Hazard();
+        foreach (float end in new[] { -1f, 1f })
+            TrapParts.Visual(track, "Stop", Mesh.RoundedBox(new Vector3(0.16f, 0.36f, 0.36f), 0.05f), stops, new Vector3(end * RailLength / 2f, 0f, 0f));
+
+        var blade = TrapParts.Child(track, TrapAnimations.SawBone, new Vector3(0f, 0f, -0.12f));
+        TrapParts.Visual(blade, "Teeth", TrapMeshes.ToothedDisc(0.55f, 12, 0.14f, 0.06f), TrapMaterials.Blade(), Vector3.Zero);
+        TrapParts.Visual(blade, "Hub", Mesh.Cylinder(0.14f, 0.12f), TrapMaterials.Danger(), Vector3.Zero, new Vector3(90f, 0f, 0f));
+        TrapParts.ContactVolume(blade, saw, new SphereCollider { Radius = 0.6f }, Vector3.Zero);
+
+        var animator = root.AddComponent(new Animator { Library = TrapAnimations.Library });
+        animator.Play(TrapAnimations.PatrolClip);
+        saw._animator = animator;
+        float height = 1.3f + MathF.Abs(MathF.Sin(tiltDegrees * MathUtil.Deg2Rad)) * RailLength;
+        TrapParts.ClaimedSpace(root, saw, new Vector3(RailLength + 0.4f, height, 1f), Vector3.Zero);
+    }
+}

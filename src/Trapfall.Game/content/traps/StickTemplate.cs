@@ -1,0 +1,23 @@
+using System.Numerics;
+using Trapfall.Engine;
+using Traps;
+
+namespace Content.Traps;
+
+/// <summary>A plain slanted bar that bodies bounce and slide off; it has no behaviour of its own.</summary>
+internal static class StickTemplate
+{
+    private static readonly Vector3 BarSize = new(2.4f, 0.22f, 0.6f);
+
+    public static void Build(SceneObject root, TrapType type, float side)
+    {
+        var stick = TrapParts.Root<Trap>(root, type, sound: null, forceHorizontal: 0f, forceVertical: 0f);
+        var bar = TrapParts.Child(root, "Stick", Vector3.Zero, rollDegrees: 25f * side);
+        TrapParts.SolidBox(bar, BarSize);
+        TrapParts.Visual(bar, "Bar", Mesh.RoundedBox(BarSize, 0.1f), TrapMaterials.Wood(), Vector3.Zero);
+        var caps = TrapMaterials.DarkSteel();
+        foreach (float end in new[] { -1f, 1f })
+            TrapParts.Visual(bar, "Cap", Mesh.RoundedBox(new Vector3(0.2f, 0.3f, 0.66f), 0.06f), caps, new Vector3(end * (BarSize.X / 2f - 0.1f), 0f, 0f));
+        TrapParts.ClaimedSpace(root, stick, new Vector3(2.5f, 1.4f, 1f), Vector3.Zero);
+    }
+}

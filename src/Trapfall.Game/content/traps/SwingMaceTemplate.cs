@@ -1,0 +1,51 @@
+using System.Numerics;
+using Content.Sounds;
+using Trapfall.Engine;
+using Traps;
+using Traps.Objects;
+
+namespace Content.Traps;
+
+/// <summary>A spiked ball on a chain hanging from a ceiling mount, swinging once the level goes.</summary>
+internal static class SwingMaceTemplate
+{
+    private const float ChainLength = 1.5f;
+    private const float BallRadius = 0.42f;
+    private const int ChainLinks = 6;
+
+    public static void Build(SceneObject root)
+    {
+        var mace = TrapParts.Root<SwingMace>(root, TrapType.SwingMace, TrapSounds.MaceHit, forceHorizontal: 7f, forceVertical: 6f);
+        TrapParts.SolidBox(root, new Vector3(0.8f, 0.3f, 0.6f));
+        TrapParts.Visual(root, "Mount", Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f), TrapMaterials.DarkSteel(), Vector3.Zero);
+
+        var pivot = TrapParts.Child(root, "Mace pivot", new Vector3(0f, -0.1f, 0f));
+        mace._rigidbody = TrapParts.KinematicBody(pivot);
+        var links = TrapMaterials.Steel();
+        for (int i = 0; i < ChainLinks; i++)
+        {
+            var turn = i % 2 == 0 ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 90f);
+            TrapParts.Visual(pivot, "Link " + i, Mesh.Torus(0.11f, 0.035f), links, new Vector3(0f, -0.12f - i * (ChainLength - 0.1f) / ChainLinks, 0f), turn);
+        }
+
+        var ball = TrapParts.Child(pivot, "Ball", new Vector3(0f, -ChainLength - BallRadius * 0.6f, 0f));
+        ball.AddComponent(new SphereCollider { Radius = BallRadius });
+        TrapParts.Visual(ball, "Ball body", Mesh.Sphere(BallRadius, 20), TrapMaterials.DarkSteel(), Vector3.Zero);
+        var spikes = TrapMaterials.Steel();
+        foreach (var direction in SpikeDirections)
+        {
+            var spike = TrapParts.Visual(ball, "Spike", Mesh.Cone(0.1f, 0.32f), spikes, direction * (BallRadius + 0.1f));
+            spike.Transform.LocalRotation = TrapMeshes.PointAlong(direction);
+        }
+        TrapParts.ContactVolume(ball, mace, new SphereCollider { Radius = BallRadius + 0.28f }, Vector3.Zero);
+
+        TrapParts.ClaimedSpace(root, mace, new Vector3(2.8f, 2.6f, 1f), new Vector3(0f, -1.1f, 0f));
+    }
+
+    private static readonly Vector3[] SpikeDirections =
+    [
+        Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, Vector3.Normalize(new Vector3(1f, 1f, 0f)), Vector3.Normalize(new Vector3(-1f, 1f, 0f)),
+        Vector3.Normalize(new Vector3(1f, -1f, 0f)), Vector3.Normalize(new Vector3(-1f, -1f, 0f)), -Vector3.UnitZ,
+        Vector3.Normalize(new Vector3(0.7f, 0f, -0.7f)), Vector3.Normalize(new Vector3(-0.7f, 0f, -0.7f)), Vector3.Normalize(new Vector3(0f, 0.7f, -0.7f)), Vector3.Normalize(new Vector3(0f, -0.7f, -0.7f)),
+    ];
+}

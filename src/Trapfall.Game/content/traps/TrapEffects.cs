@@ -1,0 +1,106 @@
+using System.Numerics;
+using Trapfall.Engine;
+
+namespace Content.Traps;
+
+/// <summary>The traps' particle effects: wind lines, tesla crackle, the barrel's explosion and the water splash.</summary>
+public static class TrapEffects
+{
+    /// <summary>Streaks rising through a fan's blow volume; played from Go to the end of the level.</summary>
+    public static ParticleEffect WindLines(SceneObject parent, string name, Vector3 localPosition, Vector3 area, float speed)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = localPosition;
+        return obj.AddComponent(new ParticleEffect
+        {
+            PlayOnAwake = false,
+            Looping = true,
+            Duration = 1f,
+            EmissionRate = 28f,
+            StartLifetime = new FloatRange(0.5f, 0.8f),
+            StartSpeed = new FloatRange(speed * 0.8f, speed),
+            StartSize = new FloatRange(0.05f, 0.09f),
+            StartColor = new Color(0.92f, 0.97f, 1f, 0.85f),
+            ColorOverLifetime = new Color(0.8f, 0.9f, 1f, 0f),
+            SizeOverLifetime = 0.6f,
+            Shape = ParticleShape.Box,
+            BoxSize = area,
+            SimulationSpace = SimulationSpace.Local,
+            MaxParticles = 64,
+        });
+    }
+
+    /// <summary>Sparks jumping off a tesla coil's top all the time.</summary>
+    public static ParticleEffect Crackle(SceneObject parent, Vector3 localPosition)
+    {
+        var obj = new SceneObject("Crackle", parent.Transform);
+        obj.Transform.LocalPosition = localPosition;
+        return obj.AddComponent(new ParticleEffect
+        {
+            PlayOnAwake = true,
+            Looping = true,
+            Duration = 0.6f,
+            EmissionRate = 40f,
+            StartLifetime = new FloatRange(0.06f, 0.2f),
+            StartSpeed = new FloatRange(2f, 6f),
+            StartSize = new FloatRange(0.05f, 0.12f),
+            StartColor = new Color(0.55f, 0.85f, 1f),
+            SecondStartColor = new Color(0.9f, 0.95f, 1f),
+            ColorOverLifetime = new Color(0.4f, 0.5f, 1f, 0f),
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.25f,
+            MaxParticles = 64,
+        });
+    }
+
+    /// <summary>A fireball with smoke; its duration is how long the exploded barrel stays before it is removed.</summary>
+    public static ParticleEffect Explosion(SceneObject parent)
+    {
+        var obj = new SceneObject("Explosion", parent.Transform);
+        var fire = obj.AddComponent(new ParticleEffect
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 1.2f,
+            EmissionRate = 0f,
+            StartLifetime = new FloatRange(0.4f, 1f),
+            StartSpeed = new FloatRange(2f, 7f),
+            StartSize = new FloatRange(0.25f, 0.6f),
+            StartColor = new Color(1f, 0.85f, 0.25f),
+            SecondStartColor = new Color(1f, 0.35f, 0.08f),
+            ColorOverLifetime = new Color(0.25f, 0.22f, 0.2f, 0f),
+            SizeOverLifetime = 1.8f,
+            Drag = 2.5f,
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.4f,
+            MaxParticles = 96,
+        });
+        fire.Bursts.Add(new ParticleBurst(0f, 70));
+        return fire;
+    }
+
+    /// <summary>A burst of water thrown up where a body falls in.</summary>
+    public static ParticleEffect Splash(SceneObject parent)
+    {
+        var obj = new SceneObject("Splash", parent.Transform);
+        var splash = obj.AddComponent(new ParticleEffect
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 0.8f,
+            EmissionRate = 0f,
+            StartLifetime = new FloatRange(0.4f, 0.8f),
+            StartSpeed = new FloatRange(2.5f, 5f),
+            StartSize = new FloatRange(0.08f, 0.18f),
+            StartColor = new Color(0.75f, 0.9f, 1f, 0.9f),
+            ColorOverLifetime = new Color(0.6f, 0.8f, 1f, 0f),
+            GravityModifier = 1f,
+            Shape = ParticleShape.Cone,
+            ConeAngle = 30f,
+            ShapeRadius = 0.3f,
+            MaxParticles = 48,
+        });
+        splash.Bursts.Add(new ParticleBurst(0f, 30));
+        return splash;
+    }
+}

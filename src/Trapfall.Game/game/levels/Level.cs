@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Numerics;
+using CallbackParams;
+using Players;
+using Trapfall.Engine;
+using Traps;
+using Traps.Standard;
+using UI;
+
+namespace Levels;
+
+/// <summary>
+/// The root of one level: its characters, the traps still to be taken from the bar, every hit on
+/// a character's health, the win and the stillness check that loses the level.
+/// </summary>
+public class Level : Component
+{
+    public const float StillSpeed = 0.15f;
+    public const float CheckInterval = 0.2f;
+    public const float StillSeconds = 2f;
+    public const float CompleteDelay = 0.5f;
+
+    public List<Player> players = new();
+    public List<Barrel> barrels = new();
+    public List<Trap> _startTraps = new();
+    public TutorialManager? _tutorialManager;
+    private Dictionary<TrapType, int> _currentCountsTraps = new();
+    private TrapType _lastTrapType = TrapType.BounceLeft;
+    private Platform[] _platforms = Array.Empty<Platform>();
+    private bool _levelGoing;
+    private bool _levelStarted;
+    private bool _levelCompleted;
+    private bool _levelFailed;
+    private bool _checkingPlayer;
+    private Player? _playerToCheck;
+    private Routine? _checkMovingHandle;
+    private readonly WaitForSeconds _checkWait = new(CheckInterval);
+
+    public LevelSettings CurrentLevelSettings { get; private set; } = new();
+    public bool LevelGoing => _levelGoing;
+    public bool LevelStarted => _levelStarted;
+    public bool IsCreative => CurrentLevelSettings.IsCreative;
+    public TutorialManager? TutorialManager => _tutorialManager;
+    public List<Player> Players => players;
+
+    public void Init(LevelSettings levelSettings)
+    {
+        CurrentLevelSettings = levelSettings;
+        for (int i = 0; i < levelSettings.CountPlayers; i++) players[i].Init(levelSettings.MaxDamage);
+        _currentCountsTraps = levelSettings.GetCountTraps();
+        _platforms = GetComponentsInChildren<Platform>();
+        foreach (var platform in _platforms) platform.Init();
+
+        var bus = TarnFW.CallbackSystem;
+        bus.Subscribe(GameEvents.OnAddedDamage, AddDamage);
+        bus.Subscribe(GameEvents.OnLevelGo, Go);
+        bus.Subscribe(GameEvents.OnCancelCreateTrap, CancelCreateTrap);
+        bus.Subscribe(GameEvents.OnGiveRewardTrap, IncreaseTrapCount);
+        bus.Subscribe(GameEvents.OnLevelFailed, OnLevelFailed);
+    }
+
+    public Vector3 GetPositionPlayer(int idPlayer) => players[idPlayer].Position;
+
+    public bool DecreaseTrapCount(TrapType type)
+    {
+        if (_currentCountsTraps[type] <= 0) return false;
+        _currentCountsTraps[type]--;
+        _lastTrapType = type;
+        return true;
+    }
+
+    public void IncreaseTrapCount(EventParams? eventParams)
+    {
+        if (eventParams is OnGiveRewardTrapParams reward) _currentCountsTraps[reward.TrapType]++;
+    }
+
+    public int GetTrapCount(TrapType type) => _currentCountsTraps[type];
+
+    public int GetStartTrapCount(TrapType type) => CurrentLevelSettings.GetCountTraps()[type];
+
+    private void Go(EventParams? _)
+    {
+        _levelGoing = true;
+        _levelStarted = true;
+    }
+
+    private void AddDamage(EventParams? eventParams)
+    {
+        if (!_levelGoing || _levelCompleted || _levelFailed || eventParams is not OnAddedDamageParams hit) return;
+        var player = players[hit.IdPlayer];
+        int damage = hit.CountDamage;
+        if (player.Health - damage < 0) damage = player.Health;
+        player.AddDamage(damage);
+        CheckAddedDamage(hit.IdPlayer);
+        CheckLevelComplete();
+    }
+
+    private void CancelCreateTrap(EventParams? _) => _currentCountsTraps[_lastTrapType]++;
+
+    private void OnLevelFailed(EventParams? _)
+    {
+        _levelFailed = true;
+        _levelGoing = false;
+    }
+
+    private void CheckLevelComplete()
+    {
+        if (_levelFailed) return;
+        foreach (var player in players)
+            if (player.Health > 0) return;
+        StartRoutine(Complete());
+        _levelCompleted = true;
+        _levelGoing = false;
+    }
+
+    private IEnumerator Complete()
+    {
+        yield return new WaitForSeconds(CompleteDelay);
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnLevelComplete, null);
+    }
+
+    protected override void FixedUpdate() => CheckLevelFailed();
+
+    private void CheckLevelFailed()
+    {
+        if (!_levelGoing || _levelCompleted || _levelFailed) return;
+        for (int i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (player.Speed > StillSpeed || _checkingPlayer || player.Health < 1) continue;
+            _playerToCheck = player;
+            _checkMovingHandle = StartRoutine(CheckMoving(player));
+            _checkingPlayer = true;
+        }
+    }
+
+    private IEnumerator CheckMoving(Player player)
+    {
+        float t = 0f;
+        while (true)
+        {
+            if (player.Speed > StillSpeed || _levelCompleted || player.Health <= 0)
+            {
+                EndCheck();
+                yield break;
+            }
+            yield return _checkWait;
+            t += CheckInterval;
+            if (t >= StillSeconds) break;
+        }
+        if (_levelFailed) yield break;
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnLevelFailed, null);
+        OnLevelFailed(null);
+    }
+
+    private void CheckAddedDamage(int id)
+    {
+        if (!_checkingPlayer || _playerToCheck == null || id != _playerToCheck.id) return;
+        StopRoutine(_checkMovingHandle);
+        EndCheck();
+    }
+
+    private void EndCheck()
+    {
+        _checkingPlayer = false;
+        _playerToCheck = null;
+        _checkMovingHandle = null;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using CallbackParams;
+using Trapfall.Engine;
+
+namespace Traps.Inputs;
+
+/// <summary>
+/// Lets the player drag a placed trap: a press on one of the trap's colliders selects it, and while that
+/// press lasts the trap is asked to follow the pointer. A press on a bar button never reaches it.
+/// </summary>
+public sealed class InputDragTrap : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    private bool _onSelect;
+    private Collider? _collider;
+    private Camera? _camera;
+
+    public bool OnSelect => _onSelect;
+
+    /// <summary>The pointer's world point in the arena plane.</summary>
+    public Vector3 Direction() =>
+        PointerWorld.ToWorld(_camera ?? throw new InvalidOperationException($"InputDragTrap on '{Name}' has no camera"), World.Pointer.Position);
+
+    public void OnPointerDown(PointerEventData eventData) => _onSelect = true;
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        _onSelect = false;
+        Haptics.Current.Pop();
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!_onSelect || _camera == null) return;
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnDragTrap, new OnDragTrapParams(SceneObject, Direction(), _collider));
+    }
+
+    protected override void Start()
+    {
+        _collider = GetComponentInChildren<Collider>();
+        _camera = Camera.Main;
+    }
+}

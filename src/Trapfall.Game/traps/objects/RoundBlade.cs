@@ -1,0 +1,44 @@
+using CallbackParams;
+using Trapfall.Engine;
+using Traps.Helpers;
+using Traps.Interfaces;
+
+namespace Traps.Objects;
+
+/// <summary>A toothed round blade that spins about its own z axis from Go on, for the rest of the level.</summary>
+public sealed class RoundBlade : Trap, IDealDamage, IHaveEventSystem
+{
+    public const int Damage = 10;
+
+    public RigidBody? _rb;
+    public float speed;
+    private bool _isMoving;
+    private EventSubscriptions? _events;
+
+    public bool IsMoving => _isMoving;
+
+    public void Go(EventParams? eventParams) => _isMoving = true;
+
+    public void LocalCut(EventParams? eventParams)
+    {
+        if (BeginContact(eventParams)) Cut(eventParams);
+    }
+
+    public void ResetEvents() => _events?.Unsubscribe();
+
+    protected override void Start()
+    {
+        countDamage = Damage;
+        _events = new EventSubscriptions().Add(GameEvents.OnLevelGo, Go).Add(GameEvents.OnInsertTrigger, LocalCut);
+        _events.Subscribe();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_isMoving) return;
+        var body = Required(_rb, nameof(_rb));
+        var euler = MathUtil.ToEuler(body.Rotation);
+        euler.Z += speed * World.Time.DeltaTime;
+        body.MoveRotation(MathUtil.FromEuler(euler));
+    }
+}

@@ -1,0 +1,30 @@
+using CallbackParams;
+using Traps.Helpers;
+using Traps.Interfaces;
+
+namespace Traps.Objects;
+
+/// <summary>A spring pad that bounces a ragdoll away and plays its bounce on each contact.</summary>
+public sealed class Spring : Trap, IDealDamage, IHaveAnimation, IHaveEventSystem
+{
+    public const int Damage = 20;
+    public const string BounceTrigger = "PlayerInsert";
+
+    private EventSubscriptions? _events;
+
+    public void LocalCut(EventParams? eventParams)
+    {
+        if (!BeginContact(eventParams)) return;
+        Required(_animator, nameof(_animator)).SetTrigger(BounceTrigger);
+        Cut(eventParams);
+    }
+
+    public void ResetEvents() => _events?.Unsubscribe();
+
+    protected override void Start()
+    {
+        countDamage = Damage;
+        _events = new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut);
+        _events.Subscribe();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using CallbackParams;
+using Trapfall.Engine;
+using Traps.Helpers;
+using Traps.Interfaces;
+
+namespace Traps.Objects;
+
+/// <summary>A spiked mace on a chain swinging between ±44° about the arena's depth axis, 0.4 s per half swing.</summary>
+public sealed class SwingMace : Trap, IDealDamage, IHaveEventSystem
+{
+    public const int Damage = 40;
+    public const float SwingAngle = 44f;
+    public const float HalfSwingSeconds = 0.4f;
+
+    private Vector3 _startPos = new(0f, 0f, -SwingAngle);
+    public RigidBody? _rigidbody;
+    private EventSubscriptions? _events;
+    private Action? _move;
+
+    /// <summary>The current end angle of the swing.</summary>
+    public Vector3 EndAngle => _startPos;
+
+    public void StartMove(EventParams? eventParams) => Move();
+
+    public void Move()
+    {
+        if (_level == null || !_level.LevelGoing) return;
+        _move ??= Move;
+        _startPos = -_startPos;
+        Required(_rigidbody, nameof(_rigidbody)).Transform.TweenRotation(_startPos, HalfSwingSeconds).OnComplete(_move);
+    }
+
+    public void ChangeDirection() => forceHorizontal = -forceHorizontal;
+
+    public void LocalCut(EventParams? eventParams)
+    {
+        if (BeginContact(eventParams)) Cut(eventParams);
+    }
+
+    public void ResetEvents() => _events?.Unsubscribe();
+
+    protected override void Start()
+    {
+        countDamage = Damage;
+        _events = new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut).Add(GameEvents.OnLevelGo, StartMove);
+        _events.Subscribe();
+    }
+}
