@@ -13,6 +13,7 @@ internal static class SandboxScenes
         ["demo"] = DemoScene.Build,
         ["framework"] = FrameworkSandbox.Build,
         ["level"] = LevelSandbox.Build,
+        ["ads"] = AdsSandbox.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
