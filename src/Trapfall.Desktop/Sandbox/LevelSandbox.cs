@@ -28,7 +28,7 @@ internal static class LevelSandbox
     private static void BuildGame(World world)
     {
         var cameraObject = new SceneObject(world, "Main Camera", null) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, -3.2f, -14.5f);
+        cameraObject.Transform.Position = new Vector3(0f, -2.6f, -16f);
         cameraObject.AddComponent(new Camera { FieldOfView = 50f });
         var sun = new SceneObject(world, "Sun", null);
         sun.Transform.EulerAngles = new Vector3(40f, 20f, 0f);

@@ -63,7 +63,7 @@ public static class HealthBarTemplate
     private static Slider Fill(Transform parent, string name, Sprite sprite, Color color)
     {
         var area = UiFactory.Stretched(parent, name, inset: 8f);
-        var fill = UiFactory.Image(area.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.One, sprite, color);
+        var fill = UiFactory.Stretched(area.Transform, "Fill").SceneObject.AddComponent(new Image { Sprite = sprite, Color = color });
         var slider = area.SceneObject.AddComponent(new Slider { Interactable = false });
         slider.FillRect = fill.RectTransform;
         return slider;

@@ -35,14 +35,13 @@ public static class TestLevels
     private static void BuildLevel(SceneObject root, int characters)
     {
         var level = root.AddComponent<Level>();
-        var platformMaterial = new Material(Color.Grey);
         for (int i = 0; i < characters; i++)
         {
             float x = StandX(i, characters);
             var platform = new SceneObject("Platform" + i, root.Transform);
             platform.Transform.LocalPosition = new Vector3(x, PlatformTop - PlatformSize.Y / 2f, 0f);
             platform.AddComponent(new BoxCollider { Size = PlatformSize });
-            var renderer = platform.AddComponent(new MeshRenderer().Set(Mesh.RoundedBox(PlatformSize, 0.06f), new Material(platformMaterial.Color)));
+            var renderer = platform.AddComponent(new MeshRenderer().Set(Mesh.RoundedBox(PlatformSize, 0.06f), new Material(Color.Grey)));
             platform.AddComponent(new Platform { _renderer = renderer });
 
             var character = CharacterTemplate.Create(i).Instantiate(root.Transform);

@@ -1,0 +1,104 @@
+using CallbackParams;
+using Content.Levels;
+
+namespace Trapfall.Game.Tests.Game;
+
+/// <summary>The stillness check, with the characters held kinematic after Go (speed 0) unless a case moves one.</summary>
+public class StillnessCheckTests
+{
+    private static LevelScene StillLevel(int countPlayers = 2)
+    {
+        var s = new LevelScene(characters: 2, settings: TestLevels.Settings(countPlayers: countPlayers));
+        s.Go();
+        foreach (var player in s.Level.Players)
+        {
+            player.RB.IsKinematic = true;
+            foreach (var body in player.ChildrenRB) body.IsKinematic = true;
+        }
+        return s;
+    }
+
+    [Fact]
+    public void A_still_living_character_fails_the_level_two_seconds_after_the_check_starts()
+    {
+        using var s = StillLevel();
+        int failed = 0;
+        s.Game.Bus.Subscribe(GameEvents.OnLevelFailed, _ => failed++);
+        s.Seconds(1.98f);
+        Assert.Equal(0, failed);
+        // Each 0.2 s wait may end a frame late: frame times are single-precision 0.02 s steps.
+        s.Seconds(0.26f);
+        Assert.Equal(1, failed);
+        Assert.False(s.Level.LevelGoing);
+        s.Seconds(3f);
+        Assert.Equal(1, failed);
+    }
+
+    [Theory]
+    [InlineData("hit")]
+    [InlineData("health zero")]
+    [InlineData("moving")]
+    [InlineData("won")]
+    public void The_check_ends_early_without_failing(string how)
+    {
+        using var s = StillLevel(countPlayers: how == "won" ? 1 : 2);
+        int failed = 0;
+        s.Game.Bus.Subscribe(GameEvents.OnLevelFailed, _ => failed++);
+        s.Seconds(1f);
+        var first = s.Level.Players[0];
+        switch (how)
+        {
+            case "hit":
+                s.Hit(0, 1);
+                break;
+            case "health zero":
+                s.Hit(0, 100);
+                break;
+            case "moving":
+                first.RB.IsKinematic = false;
+                first.RB.UseGravity = false;
+                first.RB.Velocity = new System.Numerics.Vector3(1f, 0f, 0f);
+                break;
+            case "won":
+                s.Hit(0, 100);
+                break;
+        }
+        s.Seconds(1.1f);
+        if (how == "moving") first.RB.IsKinematic = true;
+        Assert.Equal(0, failed);
+        if (how is "hit")
+        {
+            // A fresh check starts on the next step and runs its full 2 s.
+            s.Seconds(0.8f);
+            Assert.Equal(0, failed);
+            s.Seconds(1.3f);
+            Assert.Equal(1, failed);
+        }
+    }
+
+    [Fact]
+    public void Only_the_first_still_character_is_checked_and_a_hit_on_the_other_does_not_end_it()
+    {
+        using var s = StillLevel();
+        int failed = 0;
+        s.Game.Bus.Subscribe(GameEvents.OnLevelFailed, _ => failed++);
+        s.Seconds(1f);
+        s.Hit(1, 10);
+        s.Seconds(1.26f);
+        Assert.Equal(1, failed);
+    }
+
+    [Fact]
+    public void Single_precision_steps_reach_two_on_the_tenth_addition()
+    {
+        float t = 0f;
+        int additions = 0;
+        while (t < 2f)
+        {
+            t += 0.2f;
+            additions++;
+        }
+        Assert.Equal(10, additions);
+        Assert.Equal(2.0000002f, t);
+    }
+}
