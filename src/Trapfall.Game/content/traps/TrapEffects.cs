@@ -9,9 +9,7 @@ public static class TrapEffects
     /// <summary>Streaks rising through a fan's blow volume; played from Go to the end of the level.</summary>
     public static ParticleEffect WindLines(SceneObject parent, string name, Vector3 localPosition, Vector3 area, float speed)
     {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = localPosition;
-        return obj.AddComponent(new ParticleEffect
+        return Attach(parent, name, localPosition, new ParticleEffect
         {
             PlayOnAwake = false,
             Looping = true,
@@ -33,9 +31,7 @@ public static class TrapEffects
     /// <summary>Sparks jumping off a tesla coil's top all the time.</summary>
     public static ParticleEffect Crackle(SceneObject parent, Vector3 localPosition)
     {
-        var obj = new SceneObject("Crackle", parent.Transform);
-        obj.Transform.LocalPosition = localPosition;
-        return obj.AddComponent(new ParticleEffect
+        return Attach(parent, "Crackle", localPosition, new ParticleEffect
         {
             PlayOnAwake = true,
             Looping = true,
@@ -56,8 +52,7 @@ public static class TrapEffects
     /// <summary>A fireball with smoke; its duration is how long the exploded barrel stays before it is removed.</summary>
     public static ParticleEffect Explosion(SceneObject parent)
     {
-        var obj = new SceneObject("Explosion", parent.Transform);
-        var fire = obj.AddComponent(new ParticleEffect
+        var fire = Attach(parent, "Explosion", Vector3.Zero, new ParticleEffect
         {
             PlayOnAwake = false,
             Looping = false,
@@ -82,8 +77,7 @@ public static class TrapEffects
     /// <summary>A burst of water thrown up where a body falls in.</summary>
     public static ParticleEffect Splash(SceneObject parent)
     {
-        var obj = new SceneObject("Splash", parent.Transform);
-        var splash = obj.AddComponent(new ParticleEffect
+        var splash = Attach(parent, "Splash", Vector3.Zero, new ParticleEffect
         {
             PlayOnAwake = false,
             Looping = false,
@@ -102,5 +96,12 @@ public static class TrapEffects
         });
         splash.Bursts.Add(new ParticleBurst(0f, 30));
         return splash;
+    }
+
+    private static ParticleEffect Attach(SceneObject parent, string name, Vector3 localPosition, ParticleEffect effect)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = localPosition;
+        return obj.AddComponent(effect);
     }
 }
