@@ -13,7 +13,7 @@ internal static class HammerTemplate
 
     public static void Build(SceneObject root)
     {
-        var hammer = TrapParts.Root<Hammer>(root, TrapType.Hammer, TrapSounds.HammerHit, forceHorizontal: 20f, forceVertical: 28f);
+        var hammer = TrapParts.Root<Hammer>(root, TrapType.Hammer, TrapSounds.HammerHit, forceHorizontal: 14f, forceVertical: 20f);
         TrapParts.SolidBox(root, new Vector3(0.9f, 0.35f, 0.8f));
         TrapParts.Visual(root, "Pivot block", Mesh.RoundedBox(new Vector3(0.9f, 0.35f, 0.8f), 0.08f), TrapMaterials.DarkSteel(), Vector3.Zero);
         TrapParts.Visual(root, "Axle", Mesh.Cylinder(0.13f, 0.9f), TrapMaterials.Hazard(), new Vector3(0f, 0.1f, 0f), new Vector3(90f, 0f, 0f));
