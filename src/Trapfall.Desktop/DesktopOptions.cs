@@ -12,7 +12,8 @@ internal sealed record DesktopOptions
     /// <summary>Frames rendered before a screenshot when no frame count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
-    public string Sandbox { get; init; } = SandboxScenes.Default;
+    /// <summary>The sandbox scene to open, or null for the game.</summary>
+    public string? Sandbox { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? DataDirectory { get; init; }
@@ -26,7 +27,7 @@ internal sealed record DesktopOptions
     /// <summary>A message for the user when a value cannot be used, else null.</summary>
     public string? Problem()
     {
-        if (!SandboxScenes.TryGet(Sandbox, out _))
+        if (Sandbox != null && !SandboxScenes.TryGet(Sandbox, out _))
             return $"Unknown sandbox '{Sandbox}'. Known: {string.Join(", ", SandboxScenes.Names)}.";
         if (Frames is < 1) return $"--frames must be at least 1 (got {Frames}).";
         if (Width is < MinSize or > MaxSize) return $"--width must be between {MinSize} and {MaxSize} pixels (got {Width}).";

@@ -101,7 +101,7 @@ internal sealed class LitShader : IDisposable
 
     public void SetMaterial(Trapfall.Engine.Material material)
     {
-        Raylib.SetShaderValue(Shader, _baseColor, material.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _baseColor, (material.Opaque ? material.Color with { A = 1f } : material.Color).ToVector4(), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _emission, RaylibConvert.ToVector3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _uvScale, material.TextureScale, ShaderUniformDataType.Vec2);

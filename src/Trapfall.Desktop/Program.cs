@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Content;
 using Trapfall.Desktop.Sandbox;
 using Trapfall.Engine;
 
@@ -14,7 +15,7 @@ public static class Program
     {
         var sandbox = new Option<string?>("--sandbox")
         {
-            Description = $"Open a sandbox scene by name (default: {SandboxScenes.Default}; known: {string.Join(", ", SandboxScenes.Names)})",
+            Description = $"Open a sandbox scene by name instead of the game (with no name: {SandboxScenes.Default}; known: {string.Join(", ", SandboxScenes.Names)})",
             Arity = ArgumentArity.ZeroOrOne,
         };
         var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit" };
@@ -33,7 +34,7 @@ public static class Program
         };
         root.SetAction(parsed => Run(new DesktopOptions
         {
-            Sandbox = parsed.GetValue(sandbox) ?? SandboxScenes.Default,
+            Sandbox = parsed.GetResult(sandbox) == null ? null : parsed.GetValue(sandbox) ?? SandboxScenes.Default,
             Frames = parsed.GetResult(frames) == null ? null : parsed.GetValue(frames),
             Screenshot = parsed.GetValue(screenshot),
             DataDirectory = parsed.GetValue(dataDir),
@@ -71,8 +72,8 @@ public static class Program
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
         using var host = DesktopHost.Open(world, options.Width, options.Height);
         if (host == null) return ExitFailed;
-        SandboxScenes.TryGet(options.Sandbox, out var build);
-        build(world);
+        if (options.Sandbox == null) GameBootstrap.Start(world);
+        else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);
         return host.Run(options.FrameLimit, screenshot) ? ExitOk : ExitFailed;
     }
 

@@ -76,7 +76,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             var material = renderer.Material;
-            if (mesh == null || (material.Color.A < 1f) != transparent) continue;
+            if (mesh == null || material.IsTransparent != transparent) continue;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
             _shader.SetMaterial(material);

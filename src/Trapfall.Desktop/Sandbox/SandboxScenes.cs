@@ -12,6 +12,7 @@ internal static class SandboxScenes
         [Default] = PhysicsSandbox.Build,
         ["demo"] = DemoScene.Build,
         ["traps"] = TrapSandbox.Build,
+        ["framework"] = FrameworkSandbox.Build,
         ["level"] = LevelSandbox.Build,
     };
 

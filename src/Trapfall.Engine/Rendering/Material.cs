@@ -30,4 +30,10 @@ public sealed class Material
 
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Draws solid whatever the colour's alpha (a colour computed with alpha 0 still shows).</summary>
+    public bool Opaque { get; set; }
+
+    /// <summary>Blended over the solid meshes: alpha below 1 on a material that is not marked opaque.</summary>
+    public bool IsTransparent => !Opaque && Color.A < 1f;
 }

@@ -46,7 +46,7 @@ public static class Thumbnail
         var triangles = new List<Triangle>();
         foreach (var renderer in renderers)
         {
-            if (!renderer.IsVisible || renderer.Material.Color.A <= 0.01f) continue;
+            if (!renderer.IsVisible || (renderer.Material.IsTransparent && renderer.Material.Color.A <= 0.01f)) continue;
             var mesh = renderer.Mesh!;
             var toView = renderer.WorldMatrix * view;
             var p = mesh.Positions;
@@ -79,7 +79,7 @@ public static class Thumbnail
             MathF.Min(1f, baseColor.R * light + material.Emission.R),
             MathF.Min(1f, baseColor.G * light + material.Emission.G),
             MathF.Min(1f, baseColor.B * light + material.Emission.B),
-            baseColor.A);
+            material.Opaque ? 1f : baseColor.A);
     }
 
     private static void Rasterize(List<Triangle> triangles, Color[] color, int w, int h, float padding)

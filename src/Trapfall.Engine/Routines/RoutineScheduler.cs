@@ -5,6 +5,9 @@ namespace Trapfall.Engine;
 /// <summary>Runs timed routines and delayed calls for the world's frame loop.</summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>Frame times are single precision: a wait counts as over this close to its end, so 0.2 s of 0.02 s frames is ten frames.</summary>
+    private const double TimeTolerance = 1e-5;
+
     private readonly World _world;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _resumeBuffer = new();
@@ -81,7 +84,7 @@ public sealed class RoutineScheduler
         double now = _world.Time.TimeAsDouble;
         for (int i = _calls.Count - 1; i >= 0; i--)
         {
-            if (_calls[i].Due > now) continue;
+            if (_calls[i].Due > now + TimeTolerance) continue;
             _dueCalls.Add(_calls[i]);
             _calls.RemoveAt(i);
         }
@@ -124,8 +127,8 @@ public sealed class RoutineScheduler
         return r.WaitKind switch
         {
             RoutineWaitKind.NextFrame => time.FrameCount > r.WaitFrame,
-            RoutineWaitKind.GameSeconds => time.TimeAsDouble >= r.WaitUntil - 1e-9,
-            RoutineWaitKind.RealSeconds => time.UnscaledTimeAsDouble >= r.WaitUntil - 1e-9,
+            RoutineWaitKind.GameSeconds => time.TimeAsDouble >= r.WaitUntil - TimeTolerance,
+            RoutineWaitKind.RealSeconds => time.UnscaledTimeAsDouble >= r.WaitUntil - TimeTolerance,
             RoutineWaitKind.Condition => !r.WaitCondition!(),
             RoutineWaitKind.Routine => !r.WaitRoutine!.IsRunning,
             _ => false,

@@ -40,10 +40,39 @@ public sealed class Image : Graphic
             local = local with { Width = local.Width * _fillAmount };
             uv = uv with { Width = uv.Width * _fillAmount };
         }
+        if (Type == ImageType.Sliced && Sprite != null && Sprite.Border > 0f)
+        {
+            PaintSliced(painter, placement, local, Sprite, color);
+            return;
+        }
         var destination = placement.ToScreenUnrotated(local);
         if (Sprite != null) painter.DrawTexture(Sprite.Texture, destination, uv, color, placement.RotationDegrees);
         else if (placement.RotationDegrees != 0f) painter.DrawTexture(SpriteFactory.White.Texture, destination, Sprite.FullUv, color, placement.RotationDegrees);
         else painter.FillRect(destination, color);
+    }
+
+    /// <summary>Corners keep the sprite's border in canvas units (shrunk to fit small rectangles); edges and centre stretch.</summary>
+    private static void PaintSliced(IPainter2D painter, in UiPlacement placement, Rect local, Sprite sprite, Color color)
+    {
+        float border = MathF.Min(sprite.Border, MathF.Min(local.Width, local.Height) / 2f);
+        var uv = sprite.Uv;
+        float bu = sprite.Border / sprite.Texture.Width * (border / sprite.Border);
+        float bv = sprite.Border / sprite.Texture.Height * (border / sprite.Border);
+        Span<float> xs = stackalloc float[] { local.X, local.X + border, local.XMax - border, local.XMax };
+        Span<float> ys = stackalloc float[] { local.Y, local.Y + border, local.YMax - border, local.YMax };
+        Span<float> us = stackalloc float[] { uv.X, uv.X + bu, uv.XMax - bu, uv.XMax };
+        // v runs down the texture while y runs up the screen.
+        Span<float> vs = stackalloc float[] { uv.YMax, uv.YMax - bv, uv.Y + bv, uv.Y };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                var piece = new Rect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]);
+                if (piece.Width <= 0f || piece.Height <= 0f) continue;
+                var pieceUv = new Rect(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1]);
+                painter.DrawTexture(sprite.Texture, placement.ToScreenUnrotated(piece), pieceUv, color, placement.RotationDegrees);
+            }
+        }
     }
 
     private static Rect Fit(Rect r, float aspect)

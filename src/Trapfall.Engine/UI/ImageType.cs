@@ -7,4 +7,7 @@ public enum ImageType
 
     /// <summary>Only the left <see cref="Image.FillAmount"/> of the rectangle and sprite are drawn (bars).</summary>
     Filled,
+
+    /// <summary>Nine pieces: corners keep their size, edges and centre stretch (rounded panels at any size).</summary>
+    Sliced,
 }

@@ -29,10 +29,11 @@ internal sealed class SdfCanvas
         }
     }
 
-    public Sprite ToSprite()
+    /// <summary>The drawing as a sprite; a border keeps that many pixels at each edge unstretched when sliced.</summary>
+    public Sprite ToSprite(float border = 0f)
     {
         Texture.MarkChanged();
-        return new Sprite(Texture);
+        return new Sprite(Texture) { Border = border };
     }
 
     private static Color Over(Color src, Color dst)

@@ -30,6 +30,9 @@ public sealed class Sprite
     /// <summary>Size in texture pixels.</summary>
     public Vector2 Size => new(Uv.Width * Texture.Width, Uv.Height * Texture.Height);
 
+    /// <summary>Texture pixels at each edge that keep their size when the sprite is drawn sliced.</summary>
+    public float Border { get; init; }
+
     /// <summary>Width over height.</summary>
     public float Aspect => Size.Y == 0f ? 1f : Size.X / Size.Y;
 }

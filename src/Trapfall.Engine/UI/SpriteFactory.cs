@@ -25,7 +25,7 @@ public static class SpriteFactory
     {
         var canvas = new SdfCanvas(width, height);
         canvas.Fill(RoundedBox(width, height, radius, 0f), fill);
-        return canvas.ToSprite();
+        return canvas.ToSprite(radius);
     }
 
     /// <summary>A filled rounded rectangle with a border of the given width inside its edge.</summary>
@@ -34,7 +34,7 @@ public static class SpriteFactory
         var canvas = new SdfCanvas(width, height);
         canvas.Fill(RoundedBox(width, height, radius, 0f), outline);
         canvas.Fill(RoundedBox(width, height, radius, outlineWidth), fill);
-        return canvas.ToSprite();
+        return canvas.ToSprite(radius);
     }
 
     /// <summary>Only the border of a rounded rectangle.</summary>

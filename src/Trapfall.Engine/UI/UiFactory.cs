@@ -37,6 +37,7 @@ public static class UiFactory
         var image = Element(parent, name, anchor, position, size).SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = color;
+        if (sprite is { Border: > 0f }) image.Type = ImageType.Sliced;
         return image;
     }
 

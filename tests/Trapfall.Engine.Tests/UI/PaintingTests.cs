@@ -32,6 +32,24 @@ public class PaintingTests
         Assert.Equal(Color.Red, painter.Calls[2].Color);
     }
 
+    [Fact]
+    public void A_sliced_rounded_panel_keeps_its_corners_and_stretches_the_middle()
+    {
+        using var t = new TestWorld();
+        var ui = t.InstallUi();
+        var panel = UiFixtures.AddImage(t.AddCanvas().Transform, "panel", new Rect(0, 0, 400, 100));
+        panel.Sprite = SpriteFactory.RoundedRect(64, 64, 16, Color.White);
+        panel.Type = ImageType.Sliced;
+
+        var painter = new RecordingPainter();
+        ui.Paint(t.World, painter);
+
+        Assert.Equal(9, painter.Calls.Count);
+        Assert.Equal(new Rect(0, 0, 16, 16), painter.Calls[0].Rect);
+        Assert.Equal(new Rect(16, 16, 368, 68), painter.Calls[4].Rect);
+        Assert.Equal(new Rect(384, 84, 16, 16), painter.Calls[8].Rect);
+    }
+
     [Theory]
     [InlineData(TextAlignment.TopLeft, 0f, 180f)]
     [InlineData(TextAlignment.MiddleCenter, 80f, 90f)]

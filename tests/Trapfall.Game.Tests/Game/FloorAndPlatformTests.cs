@@ -59,7 +59,8 @@ public class FloorAndPlatformTests
         var platform = s.Level.GetComponentsInChildren<Platform>()[0];
         var scheme = BackGroundManager.CurrentColor;
         Assert.Contains(scheme, TestLevels.Schemes);
-        Assert.Equal(new Color(scheme.R - 0.5f, scheme.G - 0.5f, scheme.B - 0.5f, scheme.A), platform._renderer!.Material.Color);
+        Assert.Equal(new Color(scheme.R - 0.5f, scheme.G - 0.5f, scheme.B - 0.5f, scheme.A - 1f), platform._renderer!.Material.Color);
+        Assert.False(platform._renderer.Material.IsTransparent);
         Assert.Equal(scheme, s.Background.floor!.Material.Color);
         var start = platform.Transform.Position;
         s.Go();
@@ -71,9 +72,9 @@ public class FloorAndPlatformTests
     }
 
     [Theory]
-    [InlineData(0.7f, 0.6f, 0.5f, 1f, 0.2f, 0.1f, 0f, 1f)]
-    [InlineData(0.2f, 0.9f, 0.5f, 0.5f, -0.3f, 0.4f, 0f, 0.5f)]
-    public void The_platform_shade_is_unclamped_and_keeps_the_scheme_alpha(float r, float g, float b, float a, float er, float eg, float eb, float ea)
+    [InlineData(0.7f, 0.6f, 0.5f, 1f, 0.2f, 0.1f, 0f, 0f)]
+    [InlineData(0.2f, 0.9f, 0.5f, 0.5f, -0.3f, 0.4f, 0f, -0.5f)]
+    public void The_platform_shade_is_the_scheme_minus_grey_alpha_included_and_unclamped(float r, float g, float b, float a, float er, float eg, float eb, float ea)
     {
         var shade = Platform.ShadeOf(new Color(r, g, b, a));
         Assert.Equal(er, shade.R, 5);

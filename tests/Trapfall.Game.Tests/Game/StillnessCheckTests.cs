@@ -26,8 +26,7 @@ public class StillnessCheckTests
         s.Game.Bus.Subscribe(GameEvents.OnLevelFailed, _ => failed++);
         s.Seconds(1.98f);
         Assert.Equal(0, failed);
-        // Each 0.2 s wait may end a frame late: frame times are single-precision 0.02 s steps.
-        s.Seconds(0.26f);
+        s.Seconds(0.06f);
         Assert.Equal(1, failed);
         Assert.False(s.Level.LevelGoing);
         s.Seconds(3f);
@@ -55,16 +54,20 @@ public class StillnessCheckTests
                 s.Hit(0, 100);
                 break;
             case "moving":
-                first.RB.IsKinematic = false;
-                first.RB.UseGravity = false;
-                first.RB.Velocity = new System.Numerics.Vector3(1f, 0f, 0f);
+                foreach (var body in first.ChildrenRB.Append(first.RB))
+                {
+                    body.IsKinematic = false;
+                    body.UseGravity = false;
+                    body.Velocity = new System.Numerics.Vector3(1f, 0f, 0f);
+                }
                 break;
             case "won":
                 s.Hit(0, 100);
                 break;
         }
         s.Seconds(1.1f);
-        if (how == "moving") first.RB.IsKinematic = true;
+        if (how == "moving")
+            foreach (var body in first.ChildrenRB.Append(first.RB)) body.IsKinematic = true;
         Assert.Equal(0, failed);
         if (how is "hit")
         {

@@ -1,8 +1,14 @@
+using System.Collections;
+using CallbackParams;
 using Trapfall.Engine;
+using UI.Traps;
 
 namespace Levels;
 
-/// <summary>Decides which level is played, creates it, stores progress when it ends and moves on.</summary>
+/// <summary>
+/// Decides which level is played and creates it from the stored progress; stores the progress when a level is won,
+/// and moves on to the next level, restarts it or skips it after a rewarded video by reloading the game scene.
+/// </summary>
 public sealed class LevelManager : Component
 {
     /// <summary>Stored number of levels completed.</summary>
@@ -10,4 +16,116 @@ public sealed class LevelManager : Component
 
     /// <summary>Stored index of the level template to play next.</summary>
     public const string PrefabKey = "Prefab";
+
+    public const string SkipRewardType = "SkipLevel";
+
+    /// <summary>The reward offer shows from this level index on.</summary>
+    public const int FirstRewardLevel = 2;
+
+    /// <summary>Templates before this index are played once, in order, and never picked at random.</summary>
+    public const int FirstRandomTemplate = 2;
+
+    public RewardTrap? rewardTrap;
+    public SimpleAudioData? _winSound;
+    public SimpleAudioData? _failedSound;
+    public SimpleAudioData? _errorSound;
+    public List<Template> _levelsControl = new();
+    public List<LevelSettings> _levelSettingsControl = new();
+    private int _currentLevel;
+    private int _currentPrefab;
+
+    public Level? Level { get; private set; }
+
+    public int CurrentLevel => _currentLevel;
+    public int CurrentPrefab => _currentPrefab;
+
+    public void Init()
+    {
+        LoadLevel();
+        if (_currentLevel < FirstRewardLevel) rewardTrap?.Transform.Parent?.SceneObject.SetActive(false);
+        else rewardTrap?.Init(Level!);
+
+        var bus = TarnFW.CallbackSystem;
+        bus.Subscribe(GameEvents.OnLevelComplete, LevelComplete);
+        bus.Subscribe(GameEvents.OnLevelFailed, LevelFailed);
+        bus.Subscribe(GameEvents.OnCancelCreateTrap, CancelCreateTrap);
+        StartRoutine(NotifyGameStarted());
+    }
+
+    public void LoadLevel()
+    {
+        var settings = World.Settings;
+        _currentLevel = settings.GetInt(LevelKey);
+        _currentPrefab = settings.GetInt(PrefabKey);
+        if (_currentPrefab < 0 || _currentPrefab >= _levelsControl.Count)
+        {
+            int replacement = TemplateFor(_currentLevel);
+            World.Log.Warning($"The stored {PrefabKey} {_currentPrefab} names none of the {_levelsControl.Count} level templates; playing template {replacement}");
+            _currentPrefab = replacement;
+        }
+
+        var template = _levelsControl[_currentPrefab];
+        Level = template.Instantiate().GetComponent<Level>()
+            ?? throw new InvalidOperationException($"Level template '{template.Name}' has no Level on its root");
+        Level.Init(_levelSettingsControl[_currentPrefab]);
+    }
+
+    public void NextLevel()
+    {
+        World.Tweens.KillAll();
+        TarnFW.CallbackSystem.ResetEvents();
+        TarnFW.SceneController.ReloadCurrentScene();
+    }
+
+    public void ReloadLevel()
+    {
+        QRManager.instance.OnGameFinished(false, 0);
+        TarnFW.CallbackSystem.ResetEvents();
+        TarnFW.SceneController.ReloadCurrentScene();
+    }
+
+    public void SkipLevel() => QuorReward.Instance.Show(SkipReward, SkipRewardType);
+
+    /// <summary>The template for a level index: in order while there are templates, then any but the first ones at random.</summary>
+    private int TemplateFor(int levelIndex)
+    {
+        if (levelIndex < 0) return 0;
+        return levelIndex < _levelsControl.Count ? levelIndex : World.Random.Range(FirstRandomTemplate, _levelsControl.Count);
+    }
+
+    private void LevelComplete(EventParams? eventParams)
+    {
+        QRManager.instance.OnGameFinished(true, 0);
+        var settings = World.Settings;
+        settings.SetInt(LevelKey, _currentLevel + 1);
+        _currentPrefab = TemplateFor(_currentLevel + 1);
+        settings.SetInt(PrefabKey, _currentPrefab);
+        Play(_winSound);
+    }
+
+    private void LevelFailed(EventParams? eventParams)
+    {
+        QRManager.instance.OnGameFinished(false, 0);
+        Play(_failedSound);
+    }
+
+    private void CancelCreateTrap(EventParams? eventParams) => Play(_errorSound);
+
+    private void SkipReward()
+    {
+        LevelComplete(null);
+        TarnFW.CallbackSystem.ResetEvents();
+        TarnFW.SceneController.ReloadCurrentScene();
+    }
+
+    private IEnumerator NotifyGameStarted()
+    {
+        yield return new WaitForEndOfFrame();
+        QRManager.instance.OnGameStarted(_currentLevel + 1);
+    }
+
+    private static void Play(SimpleAudioData? sound)
+    {
+        if (sound != null) TarnFW.AudioManager.PlayAudio(sound);
+    }
 }

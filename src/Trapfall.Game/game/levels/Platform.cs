@@ -13,15 +13,17 @@ public sealed class Platform : Component
     public SimpleAudioData? _closePlatformSound;
     public MeshRenderer? _renderer;
 
-    /// <summary>
-    /// The scheme minus the standard grey, unclamped. The scheme's alpha is kept: our renderer blends
-    /// by alpha, and an opaque scheme less grey's alpha of 1 would leave the platform invisible.
-    /// </summary>
-    public static Color ShadeOf(Color scheme) => new(scheme.R - Color.Grey.R, scheme.G - Color.Grey.G, scheme.B - Color.Grey.B, scheme.A);
+    /// <summary>The scheme minus the standard grey, component by component, alpha included and unclamped.</summary>
+    public static Color ShadeOf(Color scheme) => scheme - Color.Grey;
 
     public void Init()
     {
-        if (_renderer != null) _renderer.Material.Color = ShadeOf(BackGroundManager.CurrentColor);
+        if (_renderer != null)
+        {
+            // An opaque scheme less grey has alpha 0: the platform is drawn solid regardless.
+            _renderer.Material.Color = ShadeOf(BackGroundManager.CurrentColor);
+            _renderer.Material.Opaque = true;
+        }
         TarnFW.CallbackSystem.Subscribe(GameEvents.OnLevelGo, Go);
     }
 

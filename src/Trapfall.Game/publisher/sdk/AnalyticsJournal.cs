@@ -5,7 +5,9 @@ namespace Publisher.Sdk;
 
 /// <summary>
 /// The local stand-in for the analytics SDKs: each event is one JSON line (name, parameters in
-/// order, game time) appended to "analytics.jsonl" in the data folder. Nothing leaves the machine.
+/// order, real time since start) appended to "analytics.jsonl" in the data folder. Nothing leaves
+/// the machine. <see cref="Record"/> serves the event analytics, <see cref="NewAdEvent"/> the game
+/// analytics' ad events.
 /// </summary>
 public sealed class AnalyticsJournal
 {
@@ -33,6 +35,12 @@ public sealed class AnalyticsJournal
 
     /// <summary>The last events written, newest last (kept in memory for tests and the debug panel).</summary>
     public List<string> Recent { get; } = new();
+
+    public const string AdEventName = "ad_event";
+
+    /// <summary>A game-analytics ad event: what was done with which kind of ad, the SDK-name field and the placement.</summary>
+    public void NewAdEvent(string adAction, string adType, string sdkName, string placement) =>
+        Record(AdEventName, ("ad_action", adAction), ("ad_type", adType), ("sdk_name", sdkName), ("placement", placement));
 
     public void Record(string eventName, params (string Key, object? Value)[] parameters)
     {

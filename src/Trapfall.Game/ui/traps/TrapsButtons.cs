@@ -1,4 +1,5 @@
 using CallbackParams;
+using Levels;
 using Trapfall.Engine;
 using Traps;
 
@@ -35,6 +36,34 @@ public sealed class TrapsButtons : Component
     private readonly Dictionary<TrapType, Text> _typeToText = new();
     private Dictionary<TrapType, int> _typeToCount = new();
     private TrapType _lastTrapType;
+
+    public void Init(Dictionary<TrapType, int> typeToCount, Level level)
+    {
+        _typeToText.Clear();
+        Text?[] texts =
+        {
+            springLeftCountText, springRightCountText, conveyorLeftCountText, conveyorRightCountText, roundBladeCountText,
+            patrolSawCountText, hammerCountText, teslaCountText, swingMaceCountText, fanCountText, patrolSawLeftCountText,
+            patrolSawRightCountText, stickLeftCountText, stickRightCountText, spikesCountText,
+        };
+        for (int i = 0; i < texts.Length; i++)
+            _typeToText.Add((TrapType)i, texts[i] ?? throw new InvalidOperationException($"TrapsButtons has no count text for {(TrapType)i}"));
+
+        _typeToCount = typeToCount;
+        foreach (var (type, text) in _typeToText)
+        {
+            if (_typeToCount[type] == 0) text.Transform.Parent?.SceneObject.SetActive(false);
+            text.SetNumber(_typeToCount[type]);
+        }
+
+        Rect.AnchoredYTo(ShownY, MoveTime);
+
+        foreach (var button in GetComponentsInChildren<InputTrap>()) button.Init(level);
+
+        var bus = TarnFW.CallbackSystem;
+        bus.Subscribe(GameEvents.OnCancelCreateTrap, CancelCreateTrap);
+        bus.Subscribe(GameEvents.OnTrapPutFull, CheckCountTrap);
+    }
 
     public void DecreaseCountTrap(TrapType type) => ChangeCount(type, -1);
 

@@ -1,0 +1,22 @@
+using Content.Scenes;
+using Content.Sounds;
+using Trapfall.Engine;
+
+namespace Content;
+
+/// <summary>
+/// Starts the game in a world: registers the boot scene (build index 0) and the game scene (index 1), installs
+/// the pointer routing, creates the publisher SDK object before the first scene, and loads the boot scene.
+/// </summary>
+public static class GameBootstrap
+{
+    public static void Start(World world, BootSceneOptions? boot = null)
+    {
+        UiEventSystem.Install(world);
+        var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
+        world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
+        world.Scenes.Register(GameScene.Name, GameScene.Build);
+        QRBootstrapper.ExecuteQRManager();
+        world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Builder;
+using Content.Levels;
+using Content.Skins;
+using Content.Sounds;
+using Content.Traps;
+using Effects;
+using Levels;
+using shop;
+using Trapfall.Engine;
+using Traps.Inputs;
+using UI;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// The game scene (build index 1): camera and light, the background, the level screen and the shop, the game's
+/// managers with their references, and last the game entry, which starts them all.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public static readonly Vector3 CameraPosition = new(0f, -3.4f, -16f);
+    public const float CameraFieldOfView = 60f;
+
+    public static void Build(Scene scene) => Build(StarterLevels.Templates, StarterLevels.Settings);
+
+    /// <summary>Builds the scene around the given level templates and their settings (same order).</summary>
+    public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = CameraPosition;
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView });
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(40f, 20f, 0f);
+        sun.AddComponent(new Light());
+
+        var background = TestLevels.Background();
+        var screen = LevelScreen.Build();
+        var skins = SkinCatalog.UiSkins();
+        var shopScreen = ShopScreen.Build(skins);
+
+        var root = new SceneObject("Game");
+        var reward = Child(root, "QuorReward").AddComponent<QuorReward>();
+        var skinManager = Child(root, "SkinManager").AddComponent(new SkinManager { _uiSkins = skins });
+
+        var levelManager = Child(root, "LevelManager").AddComponent(new LevelManager
+        {
+            rewardTrap = screen.Reward,
+            _winSound = UiSounds.WinSound,
+            _failedSound = UiSounds.FailSound,
+            _errorSound = UiSounds.ErrorSound,
+        });
+        levelManager._levelsControl.AddRange(levels);
+        levelManager._levelSettingsControl.AddRange(settings);
+
+        var builderObject = Child(root, "TrapsBuilder");
+        var builder = builderObject.AddComponent(new TrapsBuilder
+        {
+            inputHelper = builderObject.AddComponent<InputHelper>(),
+            trapMoving = builderObject.AddComponent<TrapMoving>(),
+            parentPrefabs = Child(root, "Traps"),
+        });
+        TrapTemplates.AssignTo(builder);
+
+        var effects = Child(root, "EffectManager").AddComponent(new EffectManager
+        {
+            _camera = camera,
+            _parentUi = screen.EffectsLayer,
+            addedPleasurePrefab = HitEffects.DamageNumber(),
+            kickParticles = HitEffects.KickParticles(),
+            _imageText = HitEffects.WordImage(),
+            confettiShower = HitEffects.ConfettiShower(root.Transform, new Vector3(0f, 6f, -1.5f)),
+        });
+        effects.confettiDirection.Add(HitEffects.ConfettiBurst(root.Transform, new Vector3(-4.5f, -10f, -1.5f), -25f));
+        effects.confettiDirection.Add(HitEffects.ConfettiBurst(root.Transform, new Vector3(4.5f, -10f, -1.5f), 25f));
+
+        BindButtons(screen, shopScreen, levelManager);
+        var shortcuts = root.AddComponent(new KeyboardShortcuts
+        {
+            goButton = screen.Go.GetComponent<UI.Traps.GoButton>(),
+            goPress = screen.Go,
+            levelManager = levelManager,
+            uiManager = screen.Ui,
+            closable = { shopScreen.Root },
+        });
+        if (QRManager.instance.settingManager?.screen is { } settingsScreen) shortcuts.closable.Add(settingsScreen);
+
+        root.AddComponent(new GameManager
+        {
+            uiManager = screen.Ui,
+            trapsBuilder = builder,
+            effectManager = effects,
+            backgroundManager = background,
+            _levelManager = levelManager,
+            _skinManager = skinManager,
+            _reward = reward,
+        });
+    }
+
+    private static void BindButtons(LevelScreen.Parts screen, ShopScreen.Parts shopScreen, LevelManager levelManager)
+    {
+        screen.Restart.OnClick += screen.Ui.ClickOnButton;
+        screen.Restart.OnClick += levelManager.ReloadLevel;
+        screen.Skip.OnClick += screen.Ui.ClickOnButton;
+        screen.Skip.OnClick += levelManager.SkipLevel;
+        screen.Continue.OnClick += levelManager.NextLevel;
+        screen.FailRestart.OnClick += levelManager.ReloadLevel;
+        screen.FailSkip.OnClick += levelManager.SkipLevel;
+        void OpenShop()
+        {
+            shopScreen.Root.SetActive(true);
+            shopScreen.Shop.Init();
+        }
+        screen.WinShop.OnClick += OpenShop;
+        screen.FailShop.OnClick += OpenShop;
+        shopScreen.Close.OnClick += screen.Ui.ClickOnButton;
+        shopScreen.Random.OnClick += screen.Ui.ClickOnButton;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => new(name, parent.Transform);
+}

@@ -1,0 +1,40 @@
+using Levels;
+using Trapfall.Engine;
+using UI.Traps;
+
+namespace UI;
+
+/// <summary>Keys beside the mouse: Space or Enter presses Go while it is shown, R restarts, Escape closes the shop or an open panel.</summary>
+public sealed class KeyboardShortcuts : Component
+{
+    public GoButton? goButton;
+    public Button? goPress;
+    public LevelManager? levelManager;
+    public UiManager? uiManager;
+
+    /// <summary>Screens Escape closes, the first open one first.</summary>
+    public List<SceneObject> closable = new();
+
+    protected override void Update()
+    {
+        var keys = World.Keyboard;
+        if ((keys.WasPressed(Key.Space) || keys.WasPressed(Key.Enter)) && goButton is { Showed: true } && goPress != null
+            && levelManager?.Level is { LevelStarted: false })
+            goPress.Click();
+        if (keys.WasPressed(Key.R) && levelManager != null)
+        {
+            uiManager?.ClickOnButton();
+            levelManager.ReloadLevel();
+            levelManager = null;
+        }
+        if (keys.WasPressed(Key.Escape))
+        {
+            foreach (var screen in closable)
+            {
+                if (!screen.ActiveSelf) continue;
+                screen.SetActive(false);
+                break;
+            }
+        }
+    }
+}

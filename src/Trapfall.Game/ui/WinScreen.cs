@@ -1,0 +1,21 @@
+using Trapfall.Engine;
+
+namespace UI;
+
+/// <summary>The panel that ends a won level: win pictures, the shop button and the continue button.</summary>
+public sealed class WinScreen : Component
+{
+    public SceneObject? _buttonContinue;
+    public SceneObject? _winImages;
+    public SceneObject? _shopButton;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        _winImages?.SetActive(true);
+        _shopButton?.SetActive(true);
+        _buttonContinue?.SetActive(true);
+    }
+}

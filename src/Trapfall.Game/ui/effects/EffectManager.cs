@@ -1,0 +1,82 @@
+using System.Numerics;
+using CallbackParams;
+using Levels;
+using Trapfall.Engine;
+using Traps;
+
+namespace Effects;
+
+/// <summary>Turns every hit into a damage number, a word and kick particles, and showers confetti on a win.</summary>
+public sealed class EffectManager : Component
+{
+    public Camera? _camera;
+    public SceneObject? _parentUi;
+    public Template? addedPleasurePrefab;
+    public Template? kickParticles;
+    public Template? _imageText;
+    public ParticleEffect? confettiShower;
+    public List<ParticleEffect> confettiDirection = new();
+    private ObjectPool? _poolTexts;
+    private ObjectPool? _poolKickParticles;
+    private ObjectPool? _poolImageText;
+    private Level? _levelManager;
+
+    public ObjectPool? TextPool => _poolTexts;
+    public ObjectPool? KickParticlePool => _poolKickParticles;
+    public ObjectPool? ImageTextPool => _poolImageText;
+
+    /// <summary>The word size of a trap kind: the blades, saws and the coil pop a small word, everything else a big one.</summary>
+    public static ImageTextSize WordSize(TrapType type) => type switch
+    {
+        TrapType.RoundBlade or TrapType.PatrolSaw or TrapType.Tesla or TrapType.PatrolSawLeft or TrapType.PatrolSawRight => ImageTextSize.Smale,
+        _ => ImageTextSize.Big,
+    };
+
+    public void Init(Level levelManager)
+    {
+        _levelManager = levelManager;
+        _poolTexts = new ObjectPool(Required(addedPleasurePrefab, nameof(addedPleasurePrefab)), 2);
+        _poolKickParticles = new ObjectPool(Required(kickParticles, nameof(kickParticles)), 2);
+        _poolImageText = new ObjectPool(Required(_imageText, nameof(_imageText)), 4);
+
+        var bus = TarnFW.CallbackSystem;
+        bus.Subscribe(GameEvents.OnAddedDamage, ShowDamageText);
+        bus.Subscribe(GameEvents.OnLevelComplete, ShowConfetti);
+    }
+
+    public void ShowDamageText(EventParams? eventParams)
+    {
+        if (eventParams is not OnAddedDamageParams hit) return;
+        if (_poolTexts!.GetObject() is not AddedDamageText text) return;
+        var position = _levelManager!.GetPositionPlayer(hit.IdPlayer);
+        text.Set(position, hit.CountDamage);
+        ShowImageText(position, hit.TrapType);
+        ShowKickParticles(hit.IdPlayer, hit.TrapType);
+    }
+
+    public void ShowImageText(Vector3 position, TrapType type)
+    {
+        var random = World.Random;
+        int a = random.Range(-1, 2);
+        int b = random.Range(-1, 2);
+        if (a == 0 && b == 0) (a, b) = (1, 1);
+        var camera = _camera ?? throw new InvalidOperationException($"EffectManager on '{Name}' has no camera");
+        var screen = camera.WorldToScreenPoint(position + new Vector3(a, b, 0f));
+        if (_poolImageText!.GetObject() is not ImageText word) return;
+        word.Show(new Vector2(screen.X, screen.Y), WordSize(type), Required(_parentUi, nameof(_parentUi)));
+    }
+
+    public void ShowKickParticles(int idPlayer, TrapType type)
+    {
+        if (_poolKickParticles!.GetObject() is DamageParticles particles) particles.Set(_levelManager!.GetPositionPlayer(idPlayer));
+    }
+
+    public void ShowConfetti(EventParams? eventParams)
+    {
+        confettiShower?.Play();
+        foreach (var burst in confettiDirection) burst.Play();
+    }
+
+    private T Required<T>(T? reference, string field) where T : class =>
+        reference ?? throw new InvalidOperationException($"EffectManager on '{Name}' has no {field}");
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Trapfall.Engine;
+
+namespace Effects;
+
+/// <summary>
+/// A pop-up word of a hit: a random word sprite with its sound, popped in with a bounce and a shake, kept inside
+/// the screen, then shrunk away and given back to its pool.
+/// </summary>
+public sealed class ImageText : PooledObject
+{
+    public RectTransform? _rect;
+    public ParticleEffect? _particles;
+    public Image? _image;
+    public List<Sprite> _sprites = new();
+    public List<SimpleAudioData> _sounds = new();
+
+    private static readonly Vector3 ShakeStrength = new(0f, 0f, 90f);
+    private Action? _finish;
+
+    /// <summary>The burst lives in the world, not under the scaled word.</summary>
+    protected override void Awake() => _particles?.Transform.SetParent(null);
+
+    /// <summary>Margin from the screen's edges, pop duration and pop scale of a size (margins in reference-screen pixels).</summary>
+    public static (float Margin, float Duration, float Scale) Parameters(ImageTextSize size) =>
+        size == ImageTextSize.Smale ? (100f, 0.2f, 0.5f) : (170f, 0.3f, 0.9f);
+
+    /// <summary>Pops the word up at a screen point (pixels) on the given parent's canvas.</summary>
+    public void Show(Vector2 position, ImageTextSize imageTextSize, SceneObject parent)
+    {
+        World.Log.Info($"Word image at {position.X:0}, {position.Y:0}");
+        var rect = _rect!;
+        Transform.SetParent(parent.Transform, keepWorldPose: false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        var canvas = rect.Canvas;
+        rect.AnchoredPosition = canvas == null ? position : canvas.ScreenToCanvas(position);
+        CheckPosition(imageTextSize);
+        Transform.LocalScale = Vector3.Zero;
+
+        int r = World.Random.Range(0, _sprites.Count);
+        _image!.Sprite = _sprites[r];
+        TarnFW.AudioManager.PlayAudio(_sounds[r]);
+        SceneObject.SetActive(true);
+
+        var (_, duration, scale) = Parameters(imageTextSize);
+        Transform.TweenScale(new Vector3(scale), duration).SetEase(Ease.OutBounce);
+        PlayParticles(position);
+        Transform.ShakeRotation(duration, ShakeStrength, 10, 90f);
+        Transform.TweenScale(Vector3.Zero, duration).SetEase(Ease.InBack).SetDelay(3f * duration).OnComplete(_finish ??= Finish);
+    }
+
+    /// <summary>Keeps the word inside the screen: the margin of its size from every edge, one coordinate at a time.</summary>
+    public void CheckPosition(ImageTextSize size)
+    {
+        var rect = _rect!;
+        float margin = Parameters(size).Margin;
+        var screen = rect.Canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+        var p = rect.AnchoredPosition;
+        if (p.X < margin) p.X = margin;
+        else if (MathF.Abs(p.X) > screen.X - margin) p.X = screen.X - margin;
+        if (p.Y > screen.Y - margin) p.Y = screen.Y - margin;
+        else if (p.Y < margin) p.Y = margin;
+        rect.AnchoredPosition = p;
+    }
+
+    /// <summary>The burst is a world effect: it plays just in front of the arena behind the word's screen point.</summary>
+    private void PlayParticles(Vector2 screenPoint)
+    {
+        if (_particles == null) return;
+        var camera = Camera.Main;
+        if (camera != null)
+        {
+            float depth = -1f - camera.Transform.Position.Z;
+            _particles.Transform.Position = camera.ScreenToWorldPoint(new Vector3(screenPoint, depth));
+        }
+        _particles.Play();
+    }
+
+    private void Finish()
+    {
+        SceneObject.SetActive(false);
+        Release();
+    }
+}

@@ -1,0 +1,65 @@
+using Trapfall.Engine;
+using Trapfall.Game.Tests.Fixtures;
+using Content.Scenes;
+
+namespace Trapfall.Game.Tests.Framework;
+
+public class AudioManagerTests
+{
+    private static readonly AudioClip Music = AudioSynth.Tone(Waveform.Sine, 220, 2f);
+    private static readonly AudioClip Short = AudioSynth.Tone(Waveform.Sine, 440, 0.3f);
+    private static readonly AudioClip Long = AudioSynth.Tone(Waveform.Sine, 440, 1f);
+
+    private static GameFixture Start() =>
+        new(boot: new BootSceneOptions { Music = new MusicAudioData { audioClip = Music }, DebugBuild = false });
+
+    [Fact]
+    public void Effects_take_the_earliest_idle_controller_and_the_set_grows_when_all_are_busy()
+    {
+        using var game = Start();
+        var audio = TarnFW.AudioManager;
+        var ids = Enumerable.Range(0, 4).Select(_ => audio.PlayAudio(new SimpleAudioData(Long))).ToList();
+        Assert.Equal(audio.Controllers.Skip(1).Take(4).Select(c => c.ID), ids);
+        Assert.Equal(5, audio.Controllers.Count);
+
+        int sixth = audio.PlayAudio(new SimpleAudioData(Short));
+        Assert.Equal(6, audio.Controllers.Count);
+        Assert.Equal(audio.Controllers[5].ID, sixth);
+
+        game.Frames(30);
+        Assert.False(audio.GetAudioController(sixth).IsPlaying);
+        audio.StopPlaying(ids[2]);
+        Assert.Equal(ids[2], audio.PlayAudio(new SimpleAudioData(Short)));
+        Assert.Equal(6, audio.Controllers.Count);
+    }
+
+    [Fact]
+    public void Unknown_ids_fail_with_the_controller_message()
+    {
+        using var game = Start();
+        var e = Assert.Throws<KeyNotFoundException>(() => TarnFW.AudioManager.StopPlaying(12345));
+        Assert.Equal("AudioController with 12345 ID is not found", e.Message);
+    }
+
+    [Fact]
+    public void Mute_reaches_every_controller_and_controllers_created_while_muted()
+    {
+        using var game = Start();
+        var audio = TarnFW.AudioManager;
+        audio.MuteAll(true);
+        for (int i = 0; i < 5; i++) audio.PlayAudio(new SimpleAudioData(Long));
+        Assert.Equal(6, audio.Controllers.Count);
+        Assert.All(audio.Controllers, c => Assert.True(c.Source.Mute));
+        audio.MuteAll(false);
+        Assert.All(audio.Controllers, c => Assert.False(c.Source.Mute));
+    }
+
+    [Fact]
+    public void Random_data_with_one_clip_always_plays_it()
+    {
+        using var game = Start();
+        var data = new RandomAudioData { _audioClips = { Short } };
+        var controller = TarnFW.AudioManager.GetAudioController(TarnFW.AudioManager.PlayAudio(data));
+        Assert.Same(Short, controller.Source.Clip);
+    }
+}
