@@ -14,6 +14,7 @@ internal static class SandboxScenes
         ["traps"] = TrapSandbox.Build,
         ["framework"] = FrameworkSandbox.Build,
         ["level"] = LevelSandbox.Build,
+        ["ads"] = AdsSandbox.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

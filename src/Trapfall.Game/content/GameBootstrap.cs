@@ -1,5 +1,6 @@
 using Content.Scenes;
 using Content.Sounds;
+using Publisher.Sdk;
 using Trapfall.Engine;
 
 namespace Content;
@@ -10,13 +11,14 @@ namespace Content;
 /// </summary>
 public static class GameBootstrap
 {
-    public static void Start(World world, BootSceneOptions? boot = null)
+    /// <summary>Starts the game; the opener shows web addresses (the privacy policy) in the user's browser.</summary>
+    public static void Start(World world, IUrlOpener? urlOpener = null, BootSceneOptions? boot = null)
     {
         UiEventSystem.Install(world);
         var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
         world.Scenes.Register(GameScene.Name, GameScene.Build);
-        QRBootstrapper.ExecuteQRManager();
+        QRBootstrapper.ExecuteQRManager(urlOpener: urlOpener);
         world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
     }
 }

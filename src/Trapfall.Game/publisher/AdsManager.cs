@@ -212,6 +212,7 @@ public sealed class AdsManager : BaseManager
             QRConfig.LogWarning("[Ads] DATA_PRIVACY_URL is not an http(s) address; not opened");
             return;
         }
+        World.Log.Info("Opening the privacy policy: " + url);
         if (!Root.urlOpener.Open(url)) World.Log.Warning("The privacy policy could not be opened in a browser");
     }
 }

@@ -39,5 +39,5 @@ public sealed class GdprManager : BaseManager
         callback?.Invoke();
     }
 
-    private void OpenPrivacyPolicy() => (Root.adsManager ?? throw new InvalidOperationException("The publisher SDK object has no AdsManager")).OpenPrivacyPolicy();
+    private void OpenPrivacyPolicy() => Ads.OpenPrivacyPolicy();
 }

@@ -26,9 +26,5 @@ public sealed class SettingManager : BaseManager
     public void Hide() => screen?.SetActive(false);
 
     /// <summary>What the data-privacy button does.</summary>
-    public void DataPrivacy()
-    {
-        var ads = Root.adsManager ?? throw new InvalidOperationException("The publisher SDK object has no AdsManager");
-        ads.DisplayGDPR();
-    }
+    public void DataPrivacy() => Ads.DisplayGDPR();
 }

@@ -16,6 +16,9 @@ internal sealed class PublisherUi
 
     public readonly Sprite Rounded = SpriteFactory.RoundedRect(96, 96, 40, Color.White);
 
+    /// <summary>For thin bars: its corners fit bars from 16 units high.</summary>
+    public readonly Sprite Pill = SpriteFactory.RoundedRect(40, 16, 8, Color.White);
+
     public readonly Sprite Round = SpriteFactory.Circle(128, Color.White);
 
     /// <summary>A screen-space canvas filled by a dark backdrop that takes every press behind the card.</summary>
@@ -61,10 +64,10 @@ internal sealed class PublisherUi
     public Button CloseButton(Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color)
     {
         var button = UiFactory.Button(parent, "Close", anchor, position, new Vector2(diameter), Round, color);
-        float length = diameter * 0.5f, width = diameter * 0.12f;
+        float length = diameter * 0.5f, width = MathF.Max(16f, diameter * 0.14f);
         foreach (float angle in new[] { 45f, -45f })
         {
-            var bar = UiFactory.Image(button.Transform, "Cross", Centre, Vector2.Zero, new Vector2(length, width), Rounded, Color.White);
+            var bar = UiFactory.Image(button.Transform, "Cross", Centre, Vector2.Zero, new Vector2(length, width), Pill, Color.White);
             bar.RaycastTarget = false;
             bar.RectTransform.RotationDegrees = angle;
         }

@@ -11,19 +11,19 @@ internal static class SettingsScreenBuilder
     public static void Build(SettingManager manager, PublisherUi ui)
     {
         var canvas = PublisherUi.Screen(manager.Transform, "SettingsScreen", SortOrder);
-        var card = ui.Card(canvas.Transform, new Vector2(880, 980), "SETTINGS", PublisherUi.Blue);
+        var card = ui.Card(canvas.Transform, new Vector2(880, 900), "SETTINGS", PublisherUi.Blue);
         manager.closeButton = ui.CloseButton(card.Transform, new Vector2(1f, 1f), new Vector2(-36, -46), 100, new Color(0.1f, 0.3f, 0.7f));
 
-        var shield = UiFactory.Image(card.Transform, "PrivacyIcon", PublisherUi.Centre, new Vector2(0, 185), new Vector2(170, 170), ui.Round, new Color(0.86f, 0.92f, 1f));
+        var shield = UiFactory.Image(card.Transform, "PrivacyIcon", PublisherUi.Centre, new Vector2(0, 150), new Vector2(170, 170), ui.Round, new Color(0.86f, 0.92f, 1f));
         shield.RaycastTarget = false;
         var icon = UiFactory.Image(shield.Transform, "Lock", PublisherUi.Centre, Vector2.Zero, new Vector2(100, 100), SpriteFactory.Icon(UiIcon.Lock, 128, PublisherUi.Blue), Color.White);
         icon.RaycastTarget = false;
 
         PublisherUi.Paragraph(card.Transform, "PrivacyHint", "Choose how your data is used for the ads you see.", 44,
-            new Vector2(0, 20), new Vector2(720, 130), PublisherUi.Muted);
-        manager.dataPrivacyButton = ui.PillButton(card.Transform, "DataPrivacy", new Vector2(0, -130), new Vector2(640, 150), PublisherUi.Blue, "DATA PRIVACY", 58);
+            new Vector2(0, -10), new Vector2(720, 130), PublisherUi.Muted);
+        manager.dataPrivacyButton = ui.PillButton(card.Transform, "DataPrivacy", new Vector2(0, -170), new Vector2(640, 150), PublisherUi.Blue, "DATA PRIVACY", 58);
 
-        manager.playerIdText = UiFactory.Text(card.Transform, "PlayerId", "Player ID", 30, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(800, 50), PublisherUi.Muted);
+        manager.playerIdText = UiFactory.Text(card.Transform, "PlayerId", "Player ID", 30, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(800, 50), PublisherUi.Muted);
         manager.screen = canvas.SceneObject;
         canvas.SceneObject.SetActive(false);
     }

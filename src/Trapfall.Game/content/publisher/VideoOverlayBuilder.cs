@@ -61,7 +61,7 @@ internal static class VideoOverlayBuilder
 
         var pill = UiFactory.Image(canvas, "Countdown", top, new Vector2(0, -40), new Vector2(520, 110), ui.Rounded, new Color(0f, 0f, 0f, 0.5f));
         pill.RaycastTarget = false;
-        var status = UiFactory.Text(pill.Transform, "Status", overlay.waitingStatus, 44, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(380, 90), Color.White, TextAlignment.MiddleLeft);
+        var status = UiFactory.Text(pill.Transform, "Status", overlay.waitingStatus, 44, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(400, 90), Color.White, TextAlignment.MiddleLeft);
         status.Bold = true;
         overlay.statusText = status;
         var ring = UiFactory.Image(pill.Transform, "Ring", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(92, 92), SpriteFactory.Ring(128, 14, Color.White), Color.White);
@@ -69,6 +69,7 @@ internal static class VideoOverlayBuilder
         var number = UiFactory.Text(ring.Transform, "Seconds", "5", 52, PublisherUi.Centre, new Vector2(0, 2), new Vector2(92, 92), Color.White);
         number.Bold = true;
         overlay.countdownText = number;
+        overlay.countdown = ring.SceneObject;
 
         var close = ui.CloseButton(canvas, new Vector2(1f, 1f), new Vector2(-40, -45), 110, new Color(0f, 0f, 0f, 0.55f));
         close.OnClick += overlay.Close;
@@ -79,9 +80,9 @@ internal static class VideoOverlayBuilder
 
     private static void BuildProgress(Transform canvas, RewardedVideoOverlay overlay, PublisherUi ui)
     {
-        var bar = UiFactory.Image(canvas, "Progress", PublisherUi.Centre, new Vector2(-40, -500), new Vector2(BarWidth, 44), ui.Rounded, new Color(0f, 0f, 0f, 0.35f));
+        var bar = UiFactory.Image(canvas, "Progress", PublisherUi.Centre, new Vector2(-40, -500), new Vector2(BarWidth, 44), ui.Pill, new Color(0f, 0f, 0f, 0.35f));
         bar.RaycastTarget = false;
-        var fill = UiFactory.Image(bar.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44, 44), ui.Rounded, new Color(1f, 0.86f, 0.3f));
+        var fill = UiFactory.Image(bar.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44, 44), ui.Pill, new Color(1f, 0.86f, 0.3f));
         fill.RaycastTarget = false;
         overlay.progressFill = fill.RectTransform;
         overlay.progressWidth = BarWidth;

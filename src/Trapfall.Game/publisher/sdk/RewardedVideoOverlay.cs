@@ -11,6 +11,7 @@ namespace Publisher.Sdk;
 public sealed class RewardedVideoOverlay : Component
 {
     public Text? countdownText;
+    public SceneObject? countdown;
     public Text? statusText;
     public RectTransform? progressFill;
     public float progressWidth = 800f;
@@ -79,7 +80,7 @@ public sealed class RewardedVideoOverlay : Component
     private void ShowProgress()
     {
         countdownText?.SetNumber((int)MathF.Ceiling(Remaining));
-        if (countdownText != null) countdownText.Enabled = !_rewarded;
+        countdown?.SetActive(!_rewarded);
         if (statusText != null) statusText.Value = _rewarded ? earnedStatus : waitingStatus;
         if (progressFill != null)
         {
