@@ -1,9 +1,11 @@
+using Trapfall.Testing;
 using System.Numerics;
 using Traps;
 using Traps.Objects;
 
 namespace Trapfall.Game.Tests.TrapTests;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyTrapAllocationTests
 {
     [Fact]
