@@ -11,6 +11,7 @@ namespace Trapfall.Harness;
 public static class LevelSoak
 {
     public const int WarmUpLevels = 6;
+    public const int ObjectSlack = 8;
     public const long MemorySlack = 4L * 1024 * 1024;
 
     public sealed record Result(int Levels, int Won, int MaxReloadFrames, WorldCensus Reference, WorldCensus Peak, bool Grew, int Errors, long Frames);
@@ -46,7 +47,7 @@ public static class LevelSoak
             else
             {
                 peak = WorldCensus.Max(peak, census);
-                grew |= !census.WithinOf(reference, MemorySlack);
+                grew |= !census.WithinOf(reference, ObjectSlack, MemorySlack);
             }
         }
         return new Result(count, won, maxReload, reference, peak, grew, session.Errors.Count, frames);

@@ -16,9 +16,12 @@ public readonly record struct WorldCensus(int Objects, int PersistentObjects, in
             world.UpdateCount, GC.GetTotalMemory(forceFullCollection: true));
     }
 
-    /// <summary>True when no count and not the memory (beyond the slack) exceeds the larger of the reference values.</summary>
-    public bool WithinOf(WorldCensus reference, long memorySlack) =>
-        Objects <= reference.Objects && PersistentObjects <= reference.PersistentObjects && Bodies <= reference.Bodies &&
+    /// <summary>
+    /// True when no count exceeds the reference's, scene objects and memory beyond their slack (short-lived effects
+    /// come and go; a leak of one object per level soon passes it).
+    /// </summary>
+    public bool WithinOf(WorldCensus reference, int objectSlack, long memorySlack) =>
+        Objects <= reference.Objects + objectSlack && PersistentObjects <= reference.PersistentObjects && Bodies <= reference.Bodies &&
         Tweens <= reference.Tweens && Routines <= reference.Routines && Updating <= reference.Updating &&
         ManagedBytes <= reference.ManagedBytes + memorySlack;
 
