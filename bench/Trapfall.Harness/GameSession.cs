@@ -7,7 +7,7 @@ namespace Trapfall.Harness;
 
 /// <summary>
 /// The real game headless: the boot scene and the game scene over the given level templates, in a world of its own
-/// with its own data folder. Counts exceptions nowhere: a throw leaves the run, which is the failure.
+/// with its own data folder. An exception leaves the run: that is the failure.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -15,6 +15,7 @@ public sealed class GameSession : IDisposable
 
     private readonly IReadOnlyList<Template> _levels;
     private readonly IReadOnlyList<LevelSettings> _settings;
+    private readonly HeadlessHost _host;
 
     public GameSession(string dataDirectory, IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings, int seed = 1,
         Action<SettingsStore>? stored = null)
@@ -24,6 +25,7 @@ public sealed class GameSession : IDisposable
         Log = EngineLog.Silent();
         Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         World = new World(new WorldOptions { Seed = seed, Log = Log, DataDirectory = dataDirectory });
+        _host = new HeadlessHost(World, FrameDelta);
         stored?.Invoke(World.Settings);
         World.MakeCurrent();
         GameBootstrap.Start(World, boot: new BootSceneOptions { DebugBuild = false }, buildGame: BuildGame);
@@ -47,21 +49,9 @@ public sealed class GameSession : IDisposable
 
     public void Frame() => World.Frame(FrameDelta);
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) World.Frame(FrameDelta);
-    }
+    public void Frames(int count) => _host.RunFrames(count);
 
-    /// <summary>Runs frames until the condition holds or the budget is spent; true when it held.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            World.Frame(FrameDelta);
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, int maxFrames) => _host.RunUntil(condition, maxFrames);
 
     /// <summary>Runs a scene reload (the Continue button's) and returns the frames until the new game scene is active.</summary>
     public int ReloadFrames(Action reload, int maxFrames = 60)

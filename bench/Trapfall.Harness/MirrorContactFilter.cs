@@ -4,7 +4,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Trapfall.Harness;
 
-/// <summary>The pairs a raw program has to keep apart too: triggers, ignored layers and pairs, jointed bodies.</summary>
+/// <summary>The pairs a raw program has to keep apart too: triggers, ignored layers and pairs, jointed bodies (shapes carry their game collider).</summary>
 internal sealed class MirrorContactFilter : IBroadPhaseFilter
 {
     private readonly PhysicsWorld _game;
@@ -16,9 +16,9 @@ internal sealed class MirrorContactFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not MirrorShape a || proxyB is not MirrorShape b) return true;
-        if (a.Original.IsTrigger || b.Original.IsTrigger) return false;
-        return _game.CanInteract(a.Original, b.Original) && !_joined.Contains(Pair(a.RigidBody, b.RigidBody));
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger) return false;
+        return _game.CanInteract(a.Collider, b.Collider) && !_joined.Contains(Pair(a.RigidBody, b.RigidBody));
     }
 
     private static (ulong, ulong) Pair(JBody a, JBody b) =>

@@ -111,7 +111,7 @@ public sealed class RawPhysicsMirror : IDisposable
         {
             var placed = (ColliderShape)shape;
             var collider = placed.Collider;
-            raw.AddShape(new MirrorShape(collider, collider.CreateShape(collider.ShapeScale), placed.Translation, placed.Transformation),
+            raw.AddShape(new ColliderShape(collider, collider.CreateShape(collider.ShapeScale), placed.Translation, placed.Transformation),
                 MassInertiaUpdateMode.Preserve);
         }
         raw.Position = game.Position;
