@@ -33,9 +33,6 @@ internal static class LevelCommands
     public static int Autoplay()
     {
         if (!LevelsReady()) return ExitFailed;
-        if (Environment.GetEnvironmentVariable("TRACE") == "1") LevelAutoplay.Trace = Console.WriteLine; // TEMP
-        var only = Environment.GetEnvironmentVariable("ONLY"); // TEMP
-        if (only != null) { Console.WriteLine(LevelAutoplay.Play(int.Parse(only))); return 0; }
         var results = LevelAutoplay.PlayAll(result => Console.WriteLine(result));
         int passed = results.Count(r => r.Won);
         Console.WriteLine($"{passed} passed, {results.Count - passed} failed");

@@ -25,8 +25,6 @@ public static class LevelAutoplay
     private const int DragFrames = 6;
     private const int RestFrames = 6;
 
-    public static Action<string>? Trace; // TEMP
-
     public static IReadOnlyList<AutoplayResult> PlayAll(Action<AutoplayResult>? played = null)
     {
         var levels = LevelCatalog.Shipped.Checked().Levels;
@@ -98,9 +96,7 @@ public static class LevelAutoplay
             if (!level.LevelStarted) return Lost(0f, "Go did not start the level");
 
             float start = _world.Time.Time;
-            bus.Subscribe(GameEvents.OnAddedDamage, e => { if (e is OnAddedDamageParams h) Trace?.Invoke($"  t={_world.Time.Time - start:0.00} hit p{h.IdPlayer} {h.TrapType} {h.CountDamage} at {level.Players[h.IdPlayer].Position}"); });
-            int frame = 0;
-            _host.RunUntil(() => { if (frame++ % 15 == 0) Trace?.Invoke($"  t={_world.Time.Time - start:0.00} " + string.Join(" | ", level.Players.Select(p => $"{p.Position.X:0.0},{p.Position.Y:0.0} h{p.Health}"))); return _won || _lost || _world.Time.Time - start > TimeLimit; }, (int)(TimeLimit / _host.FrameDelta) + 2);
+            _host.RunUntil(() => _won || _lost || _world.Time.Time - start > TimeLimit, (int)(TimeLimit / _host.FrameDelta) + 2);
             float seconds = _world.Time.Time - start;
             if (_won) return new AutoplayResult(_file.FileName, _file.Name, Won: true, seconds, "");
             return Lost(seconds, (_lost ? "lost" : "time ran out") + ", health left: " + string.Join(" ", level.Players.Select(p => p.Health)));

@@ -19,6 +19,10 @@ public static class LevelBuilder
     public const float DecorationDepth = 2.6f;
     private const float FloorWidth = 10f;
 
+    /// <summary>The side walls stand where the background draws them and reach far above the arena, so nothing is knocked out of it.</summary>
+    public const float WallX = 4.6f;
+    private static readonly Vector3 WallSize = new(0.4f, 30f, 3f);
+
     public static Template Template(LevelFile file) => new(file.Name, root => Build(root, file));
 
     private static void Build(SceneObject root, LevelFile file)
@@ -32,6 +36,7 @@ public static class LevelBuilder
             level.players.Add(character.GetComponent<Player>()!);
         }
         AddFloor(root, file.Floor);
+        AddWalls(root);
         foreach (var ramp in file.Ramps) AddRamp(root, ramp);
         foreach (var decoration in file.Decorations) AddDecoration(root, decoration);
 
@@ -77,6 +82,16 @@ public static class LevelBuilder
         water.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         water.AddComponent(new BoxCollider { Size = new Vector3(FloorWidth, 0.4f, 3f), IsTrigger = true });
         water.AddComponent(new WaterSplash { _splash = TrapEffects.Splash(water), _sound = TrapSounds.Splash });
+    }
+
+    private static void AddWalls(SceneObject root)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var wall = new SceneObject("Wall", root.Transform);
+            wall.Transform.LocalPosition = new Vector3(side * WallX, Arena.FloorTop + WallSize.Y / 2f, 0f);
+            wall.AddComponent(new BoxCollider { Size = WallSize });
+        }
     }
 
     /// <summary>A fixed bar; its claimed space keeps traps from being put down on it.</summary>
