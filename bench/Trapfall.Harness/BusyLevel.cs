@@ -19,7 +19,7 @@ public sealed class BusyLevel
     private const float LiftTop = 1.5f;
     private const float ArenaHalfWidth = 6f;
     private const float ArenaTop = 5f;
-    private const int StarterLevelWithThreeCharacters = 2;
+    private const int LevelWithThreeCharacters = 7;
 
     private static readonly (TrapType Type, Vector2 At)[] Traps =
     {
@@ -41,7 +41,7 @@ public sealed class BusyLevel
     /// <summary>Hits (damage events) since the level started.</summary>
     public int Hits { get; private set; }
 
-    public static IReadOnlyList<Template> Templates { get; } = new[] { StarterLevels.Templates[StarterLevelWithThreeCharacters] };
+    public static IReadOnlyList<Template> Templates { get; } = new[] { LevelCatalog.Shipped.Templates[LevelWithThreeCharacters] };
 
     public static IReadOnlyList<LevelSettings> Settings { get; } = new[]
     {
@@ -80,7 +80,7 @@ public sealed class BusyLevel
             var player = level.players[i];
             _slowFor[i] = player.Speed < SlowSpeed ? _slowFor[i] + delta : 0f;
             var at = player.Position;
-            bool thrownOut = MathF.Abs(at.X) > ArenaHalfWidth || at.Y > ArenaTop || at.Y < StarterLevels.FloorTop - 2f;
+            bool thrownOut = MathF.Abs(at.X) > ArenaHalfWidth || at.Y > ArenaTop || at.Y < Arena.FloorTop - 2f;
             if (_slowFor[i] < SlowSeconds && !thrownOut) continue;
             _slowFor[i] = 0f;
             var start = _starts[i];

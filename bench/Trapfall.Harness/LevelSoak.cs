@@ -6,7 +6,8 @@ namespace Trapfall.Harness;
 /// <summary>
 /// Consecutive levels in one session: the authored templates in order, then random ones, as the level progression
 /// picks them. Each level is played (<see cref="LevelPlay"/>), then continued (won) or restarted (lost) by a scene
-/// reload. The census after the first levels is the reference; no later level may exceed it.
+/// reload. The census over the first levels — at least one pass over every template — is the reference; no later
+/// level may exceed it.
 /// </summary>
 public static class LevelSoak
 {
@@ -14,7 +15,7 @@ public static class LevelSoak
     public const int ObjectSlack = 8;
     public const long MemorySlack = 4L * 1024 * 1024;
 
-    public sealed record Result(int Levels, int Won, int MaxReloadFrames, WorldCensus Reference, WorldCensus Peak, bool Grew, int Errors, long Frames);
+    public sealed record Result(int Levels, int WarmUp, int Won, int MaxReloadFrames, WorldCensus Reference, WorldCensus Peak, bool Grew, int Errors, long Frames);
 
     public static Result Run(string dataDirectory, IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings, int count, int seed = 7,
         Action<int, WorldCensus>? afterLevel = null)
@@ -26,6 +27,7 @@ public static class LevelSoak
         int won = 0, maxReload = 0;
         long frames = 0;
         bool grew = false;
+        int warmUp = Math.Max(WarmUpLevels, levels.Count);
         for (int i = 0; i < count; i++)
         {
             var play = LevelPlay.Play(session, random, finishByHits: true);
@@ -43,13 +45,13 @@ public static class LevelSoak
             frames += reload + 2;
             var census = WorldCensus.Take(session.World);
             afterLevel?.Invoke(i, census);
-            if (i < WarmUpLevels) reference = WorldCensus.Max(reference, census);
+            if (i < warmUp) reference = WorldCensus.Max(reference, census);
             else
             {
                 peak = WorldCensus.Max(peak, census);
                 grew |= !census.WithinOf(reference, ObjectSlack, MemorySlack);
             }
         }
-        return new Result(count, won, maxReload, reference, peak, grew, session.Errors.Count, frames);
+        return new Result(count, warmUp, won, maxReload, reference, peak, grew, session.Errors.Count, frames);
     }
 }

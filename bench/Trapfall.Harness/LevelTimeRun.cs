@@ -16,7 +16,7 @@ public static class LevelTimeRun
     public static Result Measure(string dataDirectory, int levels)
     {
         var random = new Random(3);
-        using var session = new GameSession(dataDirectory, StarterLevels.Templates, StarterLevels.Settings, stored: s => s.SetInt("TutorialCompleted", 1));
+        using var session = new GameSession(dataDirectory, LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings, stored: s => s.SetInt("TutorialCompleted", 1));
         long frames = 0, reloadFrames = 0;
         int maxReload = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();

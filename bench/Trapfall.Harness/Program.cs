@@ -30,7 +30,7 @@ public static class Program
             case "level-time":
                 return Report.LevelTime(LevelTimeRun.Measure(folder.Path, options.Count("--levels", 30)));
             case "soak":
-                return Report.Soak(LevelSoak.Run(folder.Path, StarterLevels.Templates, StarterLevels.Settings, options.Count("--levels", 300),
+                return Report.Soak(LevelSoak.Run(folder.Path, LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings, options.Count("--levels", 300),
                     afterLevel: Report.SoakProgress));
             case "pointer":
                 return Report.Pointer(RunPointer(folder.Path, options.Count("--frames", 20_000)));
@@ -45,8 +45,8 @@ public static class Program
     private static List<RandomPointerRun.Result> RunPointer(string folder, int frames)
     {
         var results = new List<RandomPointerRun.Result>();
-        for (int level = 0; level < StarterLevels.Templates.Count; level++)
-            results.Add(RandomPointerRun.Run(Path.Combine(folder, "level" + level), StarterLevels.Templates, StarterLevels.Settings, level, frames, seed: 11 + level));
+        for (int level = 0; level < LevelCatalog.Shipped.Templates.Count; level++)
+            results.Add(RandomPointerRun.Run(Path.Combine(folder, "level" + level), LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings, level, frames, seed: 11 + level));
         return results;
     }
 }

@@ -34,7 +34,7 @@ public static class Report
     public static int Soak(LevelSoak.Result r)
     {
         Console.WriteLine($"{r.Levels} levels ({r.Won} won), {r.Frames} frames, reloads within {r.MaxReloadFrames} frames, {r.Errors} errors logged");
-        Console.WriteLine($"after the first {LevelSoak.WarmUpLevels}: {r.Reference}");
+        Console.WriteLine($"after the first {r.WarmUp}: {r.Reference}");
         Console.WriteLine($"peak later:       {r.Peak}");
         Console.WriteLine(r.Grew ? "FAIL: the world grew past the first levels" : "OK: no growth past the first levels");
         return r.Grew || r.Errors > 0 ? 1 : 0;

@@ -27,12 +27,16 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => ScreenInfo.DefaultWidth };
         var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => ScreenInfo.DefaultHeight };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random source", DefaultValueFactory = _ => 1 };
+        var checkLevels = new Option<bool>("--check-levels") { Description = "Check the level files, print every problem or \"N levels OK\", and exit" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Play every level's reference solution without a window, print each result and \"N passed, N failed\"" };
 
         var root = new RootCommand("Trapfall: drag traps into the arena and watch the ragdolls fall.")
         {
-            sandbox, frames, screenshot, dataDir, width, height, seed,
+            sandbox, frames, screenshot, dataDir, width, height, seed, checkLevels, autoplay,
         };
-        root.SetAction(parsed => Run(new DesktopOptions
+        root.SetAction(parsed => parsed.GetValue(checkLevels) ? LevelCommands.CheckLevels()
+            : parsed.GetValue(autoplay) ? LevelCommands.Autoplay()
+            : Run(new DesktopOptions
         {
             Sandbox = parsed.GetResult(sandbox) == null ? null : parsed.GetValue(sandbox) ?? SandboxScenes.Default,
             Frames = parsed.GetResult(frames) == null ? null : parsed.GetValue(frames),
@@ -68,6 +72,7 @@ public static class Program
             return Usage($"The data folder cannot be used: {e.Message}");
         }
 
+        if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
         using var host = DesktopHost.Open(world, options.Width, options.Height);

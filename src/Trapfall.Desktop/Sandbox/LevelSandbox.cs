@@ -36,7 +36,7 @@ internal static class LevelSandbox
 
         var skins = new SceneObject(world, "SkinManager", null).AddComponent(new SkinManager { _uiSkins = SkinCatalog.UiSkins() });
         skins.Init();
-        TestLevels.Background().Init();
+        Arena.Background().Init();
 
         var settings = TestLevels.Settings();
         var level = TestLevels.Level().Instantiate<Levels.Level>();

@@ -17,7 +17,7 @@ public sealed class FlowFixture : IDisposable
         {
             if (!QRManager.Exists) QRBootstrapper.ExecuteQRManager();
             if (stored != null) { stored(World.Current.Settings); stored = null; }
-            GameScene.Build(StarterLevels.Templates, StarterLevels.Settings);
+            GameScene.Build(LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings);
         }, dataDirectory: dataDirectory);
         Game.Frames(2);
     }

@@ -8,14 +8,14 @@ namespace Trapfall.Game.Tests.Flow;
 
 public class LevelProgressionTests
 {
-    private static int TemplateCount => StarterLevels.Templates.Count;
+    private static int TemplateCount => LevelCatalog.Shipped.Templates.Count;
 
     [Fact]
     public void First_start_plays_template_0_as_level_1_without_the_offer_and_a_win_stores_the_next_level()
     {
         using var f = new FlowFixture();
         Assert.Equal(0, f.LevelManager.CurrentPrefab);
-        Assert.Equal(StarterLevels.Templates[0].Name, f.Level.Name);
+        Assert.Equal(LevelCatalog.Shipped.Templates[0].Name, f.Level.Name);
         Assert.Equal("LEVEL 1", f.Ui.currentLevelText!.Value);
         Assert.False(f.Named("RewardOffer").ActiveSelf);
 
@@ -27,7 +27,7 @@ public class LevelProgressionTests
         Assert.True(f.Find<WinScreen>().IsShown);
 
         f.Reloaded(f.LevelManager.NextLevel);
-        Assert.Equal(StarterLevels.Templates[1].Name, f.Level.Name);
+        Assert.Equal(LevelCatalog.Shipped.Templates[1].Name, f.Level.Name);
         Assert.Equal("LEVEL 2", f.Ui.currentLevelText!.Value);
     }
 
@@ -66,7 +66,7 @@ public class LevelProgressionTests
         f.Reloaded(f.LevelManager.ReloadLevel);
         Assert.Equal(1, f.Settings.GetInt(LevelManager.LevelKey));
         Assert.Equal(1, f.Settings.GetInt(LevelManager.PrefabKey));
-        Assert.Equal(StarterLevels.Templates[1].Name, f.Level.Name);
+        Assert.Equal(LevelCatalog.Shipped.Templates[1].Name, f.Level.Name);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class LevelProgressionTests
         Assert.Equal(1, f.Settings.GetInt(LevelManager.LevelKey));
         Assert.Equal(1, f.Settings.GetInt(LevelManager.PrefabKey));
         Assert.False(f.Find<WinScreen>().IsShown);
-        Assert.Equal(StarterLevels.Templates[1].Name, f.Level.Name);
+        Assert.Equal(LevelCatalog.Shipped.Templates[1].Name, f.Level.Name);
     }
 
     [Theory]

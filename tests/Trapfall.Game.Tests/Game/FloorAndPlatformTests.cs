@@ -12,7 +12,7 @@ public class FloorAndPlatformTests
     private static void Land(LevelScene s, int player)
     {
         var p = s.Level.Players[player];
-        p.RB.Position = new Vector3(p.RB.Position.X, TestLevels.FloorTop + 0.3f, 0f);
+        p.RB.Position = new Vector3(p.RB.Position.X, Arena.FloorTop + 0.3f, 0f);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class FloorAndPlatformTests
         using var s = new LevelScene();
         var platform = s.Level.GetComponentsInChildren<Platform>()[0];
         var scheme = BackGroundManager.CurrentColor;
-        Assert.Contains(scheme, TestLevels.Schemes);
+        Assert.Contains(scheme, Arena.Schemes);
         Assert.Equal(new Color(scheme.R - 0.5f, scheme.G - 0.5f, scheme.B - 0.5f, scheme.A - 1f), platform._renderer!.Material.Color);
         Assert.False(platform._renderer.Material.IsTransparent);
         Assert.Equal(scheme, s.Background.floor!.Material.Color);

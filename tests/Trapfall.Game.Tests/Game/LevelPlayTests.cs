@@ -127,7 +127,7 @@ public class LevelInitTests
         Traps.Trap? startTrap = null;
         using var game = new Fixtures.GameFixture(_ =>
         {
-            Content.Levels.TestLevels.Background().Init();
+            Content.Levels.Arena.Background().Init();
             level = Content.Levels.TestLevels.Level(1).Instantiate<Levels.Level>();
             barrel = Content.Traps.TrapTemplates.Barrel.Instantiate<Traps.Standard.Barrel>(new System.Numerics.Vector3(2f, -4f, 0f), System.Numerics.Quaternion.Identity, level.Transform);
             startTrap = Content.Traps.TrapTemplates.For(Traps.TrapType.Spikes).Instantiate<Traps.Trap>(new System.Numerics.Vector3(-2f, -6f, 0f), System.Numerics.Quaternion.Identity, level.Transform);

@@ -19,7 +19,7 @@ public sealed class LevelScene : IDisposable
             beforeStart?.Invoke(World.Current);
             Skins = new SceneObject("SkinManager").AddComponent(new SkinManager { _uiSkins = SkinCatalog.UiSkins() });
             Skins.Init();
-            Background = TestLevels.Background();
+            Background = Arena.Background();
             Background.Init();
             Level = TestLevels.Level(characters).Instantiate<Level>();
             Level.Init(Settings);

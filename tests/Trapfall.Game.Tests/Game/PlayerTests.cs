@@ -37,7 +37,7 @@ public class PlayerTests
         s.Seconds(4f);
         var player = s.Level.Players[0];
         var bones = player._bones;
-        Assert.InRange(player.Position.Y, TestLevels.FloorTop - 0.1f, TestLevels.FloorTop + 1f);
+        Assert.InRange(player.Position.Y, Arena.FloorTop - 0.1f, Arena.FloorTop + 1f);
         for (int i = 1; i < bones.Count; i++)
         {
             var parent = bones[i].Parent!;

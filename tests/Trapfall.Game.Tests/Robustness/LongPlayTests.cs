@@ -15,12 +15,12 @@ public class LongPlayTests
     public void Consecutive_levels_reload_within_three_frames_and_the_world_does_not_grow()
     {
         using var folder = new TempFolder();
-        var result = LevelSoak.Run(folder.Path, StarterLevels.Templates, StarterLevels.Settings, count: 14);
+        var result = LevelSoak.Run(folder.Path, LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings, count: 14);
 
         Assert.Equal(0, result.Errors);
         Assert.False(result.Grew, $"first levels: {result.Reference}; later peak: {result.Peak}");
         Assert.InRange(result.MaxReloadFrames, 1, 3);
-        Assert.True(result.Won > LevelSoak.WarmUpLevels);
+        Assert.True(result.Won > result.WarmUp);
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public class LongPlayTests
     public void Random_presses_drags_and_releases_break_nothing(int level)
     {
         using var folder = new TempFolder();
-        var result = RandomPointerRun.Run(folder.Path, StarterLevels.Templates, StarterLevels.Settings, level, frames: 2500, seed: 100 + level);
+        var result = RandomPointerRun.Run(folder.Path, LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings, level, frames: 2500, seed: 100 + level);
 
         Assert.Equal(0, result.Errors);
         Assert.True(result.Presses > 100);

@@ -23,7 +23,12 @@ public static class GameScene
     public static readonly Vector3 CameraPosition = new(0f, -3.4f, -16f);
     public const float CameraFieldOfView = 60f;
 
-    public static void Build(Scene scene) => Build(StarterLevels.Templates, StarterLevels.Settings);
+    /// <summary>Builds the scene around the shipped level files; broken files stop it with every problem listed.</summary>
+    public static void Build(Scene scene)
+    {
+        var levels = LevelCatalog.Shipped.Checked();
+        Build(levels.Templates, levels.Settings);
+    }
 
     /// <summary>Builds the scene around the given level templates and their settings (same order).</summary>
     public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings)
@@ -35,7 +40,7 @@ public static class GameScene
         sun.Transform.EulerAngles = new Vector3(40f, 20f, 0f);
         sun.AddComponent(new Light());
 
-        var background = TestLevels.Background();
+        var background = Arena.Background();
         var screen = LevelScreen.Build();
         var skins = SkinCatalog.UiSkins();
         var shopScreen = ShopScreen.Build(skins);

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Levels;
+using Trapfall.Engine;
+
+namespace Content.Levels;
+
+/// <summary>The arena every level stands in: its floor height and the background behind it, coloured by a scheme.</summary>
+public static class Arena
+{
+    public const float FloorTop = -9f;
+
+    public static readonly IReadOnlyList<Color> Schemes = new Color[]
+    {
+        new(0.62f, 0.8f, 0.98f),
+        new(0.98f, 0.78f, 0.6f),
+        new(0.7f, 0.92f, 0.7f),
+        new(0.86f, 0.74f, 0.98f),
+    };
+
+    /// <summary>The background of the arena: a back plane, side walls and the floor's look, coloured by the chosen scheme.</summary>
+    public static BackGroundManager Background(Transform? parent = null)
+    {
+        var root = new SceneObject("Background", parent);
+        var manager = root.AddComponent(new BackGroundManager());
+        manager.colors.AddRange(Schemes);
+        foreach (var scheme in Schemes) manager._waterMaterials.Add(new Material(scheme * new Color(0.6f, 0.8f, 1f, 0.7f)));
+
+        manager.plans.Add(Plane(root, "BackPlane", new Vector3(0f, -3.5f, 3f), new Vector3(14f, 16f, 0.1f)));
+        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -3.5f, 0.5f), new Vector3(0.4f, 16f, 5f)));
+        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -3.5f, 0.5f), new Vector3(0.4f, 16f, 5f)));
+        manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - 0.5f, 0f), new Vector3(10f, 1f, 3f));
+        manager._water = Plane(root, "Water", new Vector3(0f, FloorTop + 0.05f, -0.8f), new Vector3(9f, 0.1f, 1.2f));
+        return manager;
+    }
+
+    private static MeshRenderer Plane(SceneObject root, string name, Vector3 position, Vector3 size)
+    {
+        var obj = new SceneObject(name, root.Transform);
+        obj.Transform.LocalPosition = position;
+        return obj.AddComponent(new MeshRenderer().Set(Mesh.Box(size), new Material(Color.White)));
+    }
+}

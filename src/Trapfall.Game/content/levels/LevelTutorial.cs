@@ -1,0 +1,45 @@
+using System.Numerics;
+using Content.Ui;
+using Trapfall.Engine;
+using UI;
+using static Content.Scenes.ScreenKit;
+
+namespace Content.Levels;
+
+/// <summary>
+/// The tutorial the first two templates carry. Step one: a welcome card whose button ends it. Step two: a hand
+/// over the bar and a hint line, and a ghost saw in the arena showing where traps do their work.
+/// </summary>
+public static class LevelTutorial
+{
+    public static TutorialManager Build(SceneObject root, TutorialSteps steps)
+    {
+        var canvas = UiFactory.Canvas("TutorialUi", sortOrder: 2, root.Transform);
+        var first = UiFactory.Stretched(canvas.Transform, "FirstStep").SceneObject;
+        Dimmer(first.Transform, 0.55f);
+        var card = UiFactory.Image(first.Transform, "Card", Centre, new Vector2(0f, 60f), new Vector2(880f, 700f), UiSprites.PanelBackground, Color.White);
+        Picture(card.Transform, "Title", TopCentre, new Vector2(0f, 60f), new Vector2(760f, 150f), TutorialSprites.Welcome);
+        var line = Label(card.Transform, "Hint", "DRAG TRAPS INTO THE ARENA, THEN PRESS GO AND WATCH THEM FALL!", 58f, Centre, new Vector2(0f, 40f), new Vector2(760f, 300f), UiSprites.Ink);
+        line.Wrap = true;
+        line.OutlineWidth = 0f;
+        var ok = TextButton(card.Transform, "GotIt", BottomCentre, new Vector2(0f, 70f), new Vector2(440f, 170f), UiSprites.ButtonGreen, "GOT IT!", 72f);
+
+        var second = UiFactory.Stretched(canvas.Transform, "SecondStep").SceneObject;
+        var hand = Picture(second.Transform, "Hand", BottomCentre, new Vector2(90f, 330f), new Vector2(150f), TutorialSprites.Hand);
+        hand.SceneObject.AddComponent<Bobbing>();
+        Label(second.Transform, "Hint", "DRAG A TRAP INTO THE ARENA", 60f, BottomCentre, new Vector2(0f, 500f), new Vector2(1000f, 90f));
+        second.SetActive(false);
+
+        var saw = new SceneObject("GhostSaw", root.Transform);
+        saw.Transform.LocalPosition = new Vector3(0f, -4.5f, 0.3f);
+        saw.AddComponent(new MeshRenderer().Set(Mesh.Cylinder(0.9f, 0.05f, 32), new Material(new Color(1f, 1f, 1f, 0.35f)) { Unlit = true }));
+        saw.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        saw.AddComponent(new Rotate { speed = 1f, eulerAngles = new Vector3(0f, 120f, 0f) });
+        saw.SetActive(false);
+
+        if (steps != TutorialSteps.BothSteps) first.SetActive(false);
+        var tutorial = canvas.SceneObject.AddComponent(new TutorialManager { firstStepGOs = first, secondStepGOs = second, sawGO = saw });
+        ok.OnClick += tutorial.FirstStepCompleted;
+        return tutorial;
+    }
+}
