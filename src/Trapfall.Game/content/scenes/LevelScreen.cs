@@ -133,14 +133,16 @@ public static class LevelScreen
         return go;
     }
 
-    /// <summary>The extra-trap offer above the bar's right end: a kind's picture in a frame with the video badge.</summary>
+    /// <summary>The extra-trap offer above the bar's right end: a kind's picture on a bar slot, framed by a yellow ring and the video badge.</summary>
     private static RewardTrap RewardOffer(Transform root)
     {
         var holder = UiFactory.Element(root, "RewardOffer", BottomRight, new Vector2(-30f, 330f), new Vector2(190f, 220f));
-        var offer = UiFactory.Image(holder.Transform, "Offer", Centre, Vector2.Zero, new Vector2(190f, 200f), UiSprites.RaisedButton(190, 200, UiSprites.Yellow, 36f), Color.White);
-        var picture = Picture(offer.Transform, "Picture", Centre, new Vector2(0f, 8f), new Vector2(140f), TrapIcons.All[0]);
+        var offer = UiFactory.Image(holder.Transform, "Offer", Centre, Vector2.Zero, SlotSize, UiSprites.TrapSlot, Color.White);
+        var picture = Picture(offer.Transform, "Picture", Centre, new Vector2(0f, 8f), new Vector2(150f), TrapIcons.All[0]);
         var frame = new SceneObject("Frame", offer.Transform);
         frame.AddComponent<RectTransform>().Stretch();
+        var ring = Picture(frame.Transform, "Ring", Centre, new Vector2(0f, 2f), SlotSize + new Vector2(14f), UiSprites.OfferRing);
+        ring.PreserveAspect = false;
         var plus = Label(frame.Transform, "Plus", "+1", 52f, TopCentre, new Vector2(-40f, 30f), new Vector2(120f, 70f), UiSprites.Yellow);
         plus.RaycastTarget = false;
         VideoBadge(frame.Transform, new Vector2(26f, 22f));
@@ -185,13 +187,13 @@ public static class LevelScreen
         Dimmer(panel.Transform);
         var card = UiFactory.Image(panel.Transform, "Card", Centre, new Vector2(0f, -40f), new Vector2(900f, 980f), UiSprites.PanelBackground, Color.White);
         Picture(card.Transform, "Title", TopCentre, new Vector2(0f, 70f), new Vector2(820f, 180f), ResultSprites.Fail);
-        Picture(card.Transform, "Face", Centre, new Vector2(0f, 170f), new Vector2(240f, 240f), ResultSprites.SadFace);
+        Picture(card.Transform, "Face", Centre, new Vector2(0f, 200f), new Vector2(220f, 220f), ResultSprites.SadFace);
 
-        restart = IconButton(card.Transform, "TryAgain", Centre, new Vector2(0f, -70f), new Vector2(560f, 170f), UiSprites.ButtonOrange, UiSprites.RestartLight, 90f, "RETRY", 68f);
-        skip = IconButton(card.Transform, "SkipLevel", Centre, new Vector2(0f, -260f), new Vector2(560f, 170f), UiSprites.ButtonBlue, UiSprites.Skip, 80f, "SKIP", 68f);
+        restart = IconButton(card.Transform, "TryAgain", Centre, new Vector2(0f, -30f), new Vector2(560f, 170f), UiSprites.ButtonOrange, UiSprites.RestartLight, 90f, "RETRY", 68f);
+        skip = IconButton(card.Transform, "SkipLevel", Centre, new Vector2(0f, -215f), new Vector2(560f, 170f), UiSprites.ButtonBlue, UiSprites.Skip, 80f, "SKIP", 68f);
         VideoBadge(skip.Transform, new Vector2(18f, 22f));
         LoadingMark(skip.Transform);
-        shop = IconButton(card.Transform, "Shop", Centre, new Vector2(0f, -430f), new Vector2(400f, 130f), UiSprites.ButtonPurple, UiSprites.Shop, 70f, "SKINS", 52f);
+        shop = IconButton(card.Transform, "Shop", Centre, new Vector2(0f, -385f), new Vector2(400f, 130f), UiSprites.ButtonPurple, UiSprites.Shop, 70f, "SKINS", 52f);
         foreach (var button in new[] { restart, skip, shop }) button.OnClick += ui.ClickOnButton;
 
         var failed = panel.AddComponent(new FailedScreen { _shopButton = shop.SceneObject });

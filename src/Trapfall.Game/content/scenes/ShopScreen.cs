@@ -28,11 +28,13 @@ public static class ShopScreen
         for (int i = 0; i < skins.Count; i++)
         {
             int column = i % Columns, row = i / Columns;
-            var position = new Vector2((column - 1) * (CellSize.X + 40f), 400f - row * (CellSize.Y + 10f));
+            // A short last row is centred under the full ones.
+            int inRow = Math.Min(Columns, skins.Count - row * Columns);
+            var position = new Vector2((column - (inRow - 1) / 2f) * (CellSize.X + 40f), 400f - row * (CellSize.Y + 10f));
             shopScreen._skins.Add(Cell(card.Transform, i, skins[i], position, shopScreen));
         }
 
-        var random = IconButton(card.Transform, "OpenRandom", BottomCentre, new Vector2(0f, 110f), new Vector2(600f, 180f), UiSprites.ButtonGreen, UiSprites.Skip, 80f, "RANDOM SKIN", 54f);
+        var random = IconButton(card.Transform, "OpenRandom", BottomCentre, new Vector2(0f, 110f), new Vector2(600f, 180f), UiSprites.ButtonGreen, UiSprites.Dice, 80f, "RANDOM SKIN", 54f);
         VideoBadge(random.Transform, new Vector2(18f, 22f));
         random.OnClick += shopScreen.OpenRandomSkinButton;
         shopScreen._button = random.SceneObject;
