@@ -19,6 +19,8 @@ public static class UiSprites
     public static readonly Color PanelFill = Color.FromHex("#FFF7E8");
 
     /// <summary>A mid blue on which light steel, dark iron, wood and the coloured parts of every trap all stand out.</summary>
+    private static readonly Color CoverShade = new(0.1f, 0.1f, 0.15f, 0.75f);
+
     public static readonly Color SlotFace = Color.FromHex("#5C6B9E");
 
     private static readonly Lazy<Sprite> WideGreen = new(() => RaisedButton(480, 170, Green));
@@ -44,6 +46,8 @@ public static class UiSprites
     private static readonly Lazy<Sprite> SkipIcon = new(() => SpriteFactory.Icon(UiIcon.Skip, 96, Color.White));
     private static readonly Lazy<Sprite> ShopIcon = new(() => ShirtIcon(96, Color.White));
     private static readonly Lazy<Sprite> DiceIcon = new(() => Die(96));
+    private static readonly Lazy<Sprite> WideCoverSprite = new(() => RaisedButton(200, 120, CoverShade));
+    private static readonly Lazy<Sprite> RoundCoverSprite = new(() => SpriteFactory.Circle(120, CoverShade));
     private static readonly Lazy<Sprite> CellSprite = new(() => RaisedButton(260, 280, Color.FromHex("#7FD3FF"), radius: 40f));
     private static readonly Lazy<Sprite> MarkerSprite = new(() => SpriteFactory.RoundedRectOutline(272, 292, 46f, 14f, Yellow));
     private static readonly Lazy<Sprite> DarkSprite = new(() => SpriteFactory.RoundedRect(260, 280, 40f, Color.Black));
@@ -74,6 +78,10 @@ public static class UiSprites
     public static Sprite RestartLight => RestartLightIcon.Value;
     public static Sprite Skip => SkipIcon.Value;
     public static Sprite Shop => ShopIcon.Value;
+
+    /// <summary>The dark covers over a wide or a round rewarded-video button while no video is ready.</summary>
+    public static Sprite WideCover => WideCoverSprite.Value;
+    public static Sprite RoundCover => RoundCoverSprite.Value;
 
     /// <summary>A die showing five: the random-skin button's icon.</summary>
     public static Sprite Dice => DiceIcon.Value;
