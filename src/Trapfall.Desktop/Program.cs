@@ -72,7 +72,7 @@ public static class Program
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
         using var host = DesktopHost.Open(world, options.Width, options.Height);
         if (host == null) return ExitFailed;
-        if (options.Sandbox == null) GameBootstrap.Start(world, new Platform.SystemUrlOpener());
+        if (options.Sandbox == null) GameBootstrap.Start(world, new SystemUrlOpener());
         else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);
         return host.Run(options.FrameLimit, screenshot) ? ExitOk : ExitFailed;
     }

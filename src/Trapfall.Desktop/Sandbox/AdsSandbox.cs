@@ -1,6 +1,5 @@
 using System.Numerics;
 using Publisher.Sdk;
-using Trapfall.Desktop.Platform;
 using Trapfall.Engine;
 
 namespace Trapfall.Desktop.Sandbox;

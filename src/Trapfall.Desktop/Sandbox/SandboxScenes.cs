@@ -11,6 +11,7 @@ internal static class SandboxScenes
     {
         [Default] = PhysicsSandbox.Build,
         ["demo"] = DemoScene.Build,
+        ["traps"] = TrapSandbox.Build,
         ["framework"] = FrameworkSandbox.Build,
         ["level"] = LevelSandbox.Build,
         ["ads"] = AdsSandbox.Build,

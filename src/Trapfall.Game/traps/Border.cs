@@ -77,6 +77,8 @@ public sealed class Border : Component
         _mesh = GetComponent<MeshRenderer>();
         _haveMesh = _mesh != null;
         if (_onLevel) SetOnLevel();
+        // A trap built after Go never hears "OnLevelGo"; it must not register overlaps either.
+        if (TrapRoot.SceneObject.GetComponent<Trap>()?.Level is { LevelStarted: true }) _levelGoing = true;
         DisableMesh();
         _events = new EventSubscriptions().Add(GameEvents.OnTrapPut, PutTrap).Add(GameEvents.OnLevelGo, Go);
         _events.Subscribe();

@@ -27,6 +27,7 @@ public class Trap : Component
     public float forceHorizontal;
 
     private EventSubscriptions? _goAnimation;
+    private EventSubscriptions? _kindEvents;
 
     public Level? Level => _level;
 
@@ -85,6 +86,23 @@ public class Trap : Component
         for (int i = 0; i < limbs.Count; i++) limbs[i].Velocity = Vector3.Zero;
     }
 
+    /// <summary>A kind's first frame: it writes its damage and subscribes its own handlers.</summary>
+    protected void StartKind(int damage, EventSubscriptions events)
+    {
+        countDamage = damage;
+        _kindEvents = events;
+        events.Subscribe();
+    }
+
+    /// <summary>Drops exactly what <see cref="StartKind"/> subscribed.</summary>
+    protected void ResetKindEvents() => _kindEvents?.Unsubscribe();
+
+    /// <summary>The contact handler the damaging kinds share: sound, then push and damage, while the level is going.</summary>
+    protected void CommonCut(EventParams? eventParams)
+    {
+        if (BeginContact(eventParams)) Cut(eventParams);
+    }
+
     /// <summary>
     /// The opening of the common contact handler: true, with the sound played, for a payload naming
     /// this trap while the level is going.
@@ -109,7 +127,7 @@ public class Trap : Component
     protected override void OnDestroy()
     {
         _goAnimation?.Unsubscribe();
-        if (this is IHaveEventSystem kind && TarnFW.IsInitialized) kind.ResetEvents();
+        _kindEvents?.Unsubscribe();
         World.Tweens.Clear();
     }
 }

@@ -4,6 +4,7 @@ using Trapfall.Testing;
 
 namespace Trapfall.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyFrameAllocationTests
 {
     [Fact]

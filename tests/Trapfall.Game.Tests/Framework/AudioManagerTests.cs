@@ -63,3 +63,19 @@ public class AudioManagerTests
         Assert.Same(Short, controller.Source.Clip);
     }
 }
+
+public class OneShotAfterMusicTests
+{
+    [Fact]
+    public void A_one_shot_on_the_controller_that_carried_the_music_does_not_loop()
+    {
+        using var game = new GameFixture(boot: new BootSceneOptions { Music = new MusicAudioData { audioClip = AudioSynth.Tone(Waveform.Sine, 220, 2f) }, DebugBuild = false });
+        var audio = TarnFW.AudioManager;
+        audio.StopPlayingAll();
+        var controller = audio.GetAudioController(audio.PlayAudio(new SimpleAudioData(AudioSynth.Tone(Waveform.Sine, 440, 0.2f))));
+        Assert.Same(audio.Controllers[0], controller);
+        Assert.False(controller.Source.Loop);
+        game.Frames(30);
+        Assert.False(controller.IsPlaying);
+    }
+}

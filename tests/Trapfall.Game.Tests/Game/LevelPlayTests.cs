@@ -116,3 +116,26 @@ public class LevelPlayTests
         Assert.All(new LevelSettings().GetCountTraps().Values, v => Assert.Equal(0, v));
     }
 }
+
+public class LevelInitTests
+{
+    [Fact]
+    public void Init_starts_the_barrels_and_the_traps_placed_in_the_template()
+    {
+        Levels.Level? level = null;
+        Traps.Standard.Barrel? barrel = null;
+        Traps.Trap? startTrap = null;
+        using var game = new Fixtures.GameFixture(_ =>
+        {
+            Content.Levels.TestLevels.Background().Init();
+            level = Content.Levels.TestLevels.Level(1).Instantiate<Levels.Level>();
+            barrel = Content.Traps.TrapTemplates.Barrel.Instantiate<Traps.Standard.Barrel>(new System.Numerics.Vector3(2f, -4f, 0f), System.Numerics.Quaternion.Identity, level.Transform);
+            startTrap = Content.Traps.TrapTemplates.For(Traps.TrapType.Spikes).Instantiate<Traps.Trap>(new System.Numerics.Vector3(-2f, -6f, 0f), System.Numerics.Quaternion.Identity, level.Transform);
+            level.barrels.Add(barrel);
+            level._startTraps.Add(startTrap);
+            level.Init(Content.Levels.TestLevels.Settings(countPlayers: 1));
+        });
+        Assert.Same(level, barrel!.Level);
+        Assert.Same(level, startTrap!.Level);
+    }
+}

@@ -11,7 +11,7 @@ namespace Content.Characters;
 public static class HealthBarTemplate
 {
     public static readonly Vector2 Size = new(300f, 64f);
-    public const float WorldUnitsPerCanvasUnit = 0.004f;
+    public const float WorldUnitsPerCanvasUnit = 0.0055f;
 
     private static readonly Color Frame = new(0.08f, 0.08f, 0.1f, 0.9f);
     private static readonly Color Band = new(1f, 0.85f, 0.35f);
@@ -32,6 +32,8 @@ public static class HealthBarTemplate
         var rounded = SpriteFactory.RoundedRect(64, 32, 12, Color.White);
         var frame = UiFactory.Image(sliderRect.Transform, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, Size, rounded, Frame);
         frame.RectTransform.Stretch();
+        // The bar is only shown: presses pass through it to the traps behind.
+        bar.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         var back = Fill(sliderRect.Transform, "Back", rounded, Band);
         var front = Fill(sliderRect.Transform, "Front", rounded, Health);
         var text = UiFactory.Text(sliderRect.Transform, "Value", "", 40f, new Vector2(0.5f, 0.5f), Vector2.Zero, Size, Color.White);

@@ -67,11 +67,20 @@ public static class TestLevels
         foreach (var scheme in Schemes) manager._waterMaterials.Add(new Material(scheme * new Color(0.6f, 0.8f, 1f, 0.7f)));
 
         manager.plans.Add(Plane(root, "BackPlane", new Vector3(0f, -3.5f, 3f), new Vector3(14f, 16f, 0.1f)));
-        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -3.5f, 0.5f), new Vector3(0.4f, 16f, 5f)));
-        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -3.5f, 0.5f), new Vector3(0.4f, 16f, 5f)));
+        manager.plans.Add(Wall(root, "WallLeft", -4.6f));
+        manager.plans.Add(Wall(root, "WallRight", 4.6f));
         manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - 0.5f, 0f), new Vector3(10f, 1f, 3f));
         manager._water = Plane(root, "Water", new Vector3(0f, FloorTop + 0.05f, -0.8f), new Vector3(9f, 0.1f, 1.2f));
         return manager;
+    }
+
+    /// <summary>A side wall that characters bounce off, so that a hard hit never throws one out of the arena.</summary>
+    private static MeshRenderer Wall(SceneObject root, string name, float x)
+    {
+        var size = new Vector3(0.4f, 16f, 5f);
+        var wall = Plane(root, name, new Vector3(x, -3.5f, 0.5f), size);
+        wall.SceneObject.AddComponent(new BoxCollider { Size = size });
+        return wall;
     }
 
     private static MeshRenderer Plane(SceneObject root, string name, Vector3 position, Vector3 size)

@@ -10,11 +10,11 @@ namespace Content.Traps;
 /// <summary>A floor fan whose rotor, tilted toward the viewer, blows up through a tall volume above it.</summary>
 internal static class FanTemplate
 {
-    private static readonly Vector3 BlowSize = new(1.4f, 4f, 1.2f);
+    private static readonly Vector3 BlowSize = new(1.4f, 3f, 1.2f);
 
     public static void Build(SceneObject root)
     {
-        var fan = TrapParts.Root<Fan>(root, TrapType.Fan, TrapSounds.FanWhoosh, forceHorizontal: 0f, forceVertical: 4f);
+        var fan = TrapParts.Root<Fan>(root, TrapType.Fan, TrapSounds.FanWhoosh, forceHorizontal: 0f, forceVertical: 14f);
         fan._speed = 900f;
         TrapParts.SolidBox(root, new Vector3(1.4f, 0.4f, 1f), new Vector3(0f, -0.2f, 0f));
         TrapParts.Visual(root, "Housing", Mesh.RoundedBox(new Vector3(1.4f, 0.4f, 1f), 0.1f), TrapMaterials.DarkSteel(), new Vector3(0f, -0.2f, 0f));

@@ -9,11 +9,11 @@ namespace Content.Traps;
 /// <summary>A sledgehammer on a floor pivot; it lies on one side until Go, then slams from side to side.</summary>
 internal static class HammerTemplate
 {
-    private const float HandleLength = 1.5f;
+    private const float HandleLength = 1.1f;
 
     public static void Build(SceneObject root)
     {
-        var hammer = TrapParts.Root<Hammer>(root, TrapType.Hammer, TrapSounds.HammerHit, forceHorizontal: 8f, forceVertical: 10f);
+        var hammer = TrapParts.Root<Hammer>(root, TrapType.Hammer, TrapSounds.HammerHit, forceHorizontal: 10f, forceVertical: 14f);
         TrapParts.SolidBox(root, new Vector3(0.9f, 0.35f, 0.8f));
         TrapParts.Visual(root, "Pivot block", Mesh.RoundedBox(new Vector3(0.9f, 0.35f, 0.8f), 0.08f), TrapMaterials.DarkSteel(), Vector3.Zero);
         TrapParts.Visual(root, "Axle", Mesh.Cylinder(0.13f, 0.9f), TrapMaterials.Hazard(), new Vector3(0f, 0.1f, 0f), new Vector3(90f, 0f, 0f));
@@ -30,6 +30,6 @@ internal static class HammerTemplate
             TrapParts.Visual(head, "Face", Mesh.Box(new Vector3(0.08f, 0.6f, 0.7f)), band, new Vector3(end * 0.5f, 0f, 0f));
         TrapParts.ContactVolume(head, hammer, new BoxCollider { Size = headSize + new Vector3(0.3f, 0.3f, 0.4f) }, Vector3.Zero);
 
-        TrapParts.ClaimedSpace(root, hammer, new Vector3(4.2f, 2.3f, 1f), new Vector3(0f, 1.0f, 0f));
+        TrapParts.ClaimedSpace(root, hammer, new Vector3(3.6f, 1.9f, 1f), new Vector3(0f, 0.8f, 0f));
     }
 }

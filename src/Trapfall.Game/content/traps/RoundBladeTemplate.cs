@@ -13,7 +13,7 @@ internal static class RoundBladeTemplate
 
     public static void Build(SceneObject root)
     {
-        var blade = TrapParts.Root<RoundBlade>(root, TrapType.RoundBlade, TrapSounds.BladeHit, forceHorizontal: 6f, forceVertical: 8f);
+        var blade = TrapParts.Root<RoundBlade>(root, TrapType.RoundBlade, TrapSounds.BladeHit, forceHorizontal: 16f, forceVertical: 22f);
         blade.speed = 420f;
 
         var disc = TrapParts.Child(root, "Blade", Vector3.Zero);

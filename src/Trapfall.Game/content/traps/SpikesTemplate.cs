@@ -14,7 +14,7 @@ internal static class SpikesTemplate
 
     public static void Build(SceneObject root)
     {
-        var spikes = TrapParts.Root<Spikes>(root, TrapType.Spikes, TrapSounds.SpikesHit, forceHorizontal: 2f, forceVertical: 6f);
+        var spikes = TrapParts.Root<Spikes>(root, TrapType.Spikes, TrapSounds.SpikesHit, forceHorizontal: 4f, forceVertical: 16f);
         var plate = new Vector3(Width, 0.25f, 0.8f);
         TrapParts.SolidBox(root, plate, new Vector3(0f, -0.2f, 0f));
         TrapParts.Visual(root, "Plate", Mesh.RoundedBox(plate, 0.05f), TrapMaterials.DarkSteel(), new Vector3(0f, -0.2f, 0f));

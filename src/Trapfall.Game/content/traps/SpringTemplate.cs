@@ -11,7 +11,7 @@ internal static class SpringTemplate
 {
     public static void Build(SceneObject root, TrapType type, float side)
     {
-        var spring = TrapParts.Root<Spring>(root, type, TrapSounds.SpringBoing, forceHorizontal: 6f * side, forceVertical: 12f);
+        var spring = TrapParts.Root<Spring>(root, type, TrapSounds.SpringBoing, forceHorizontal: 16f * side, forceVertical: 40f);
         TrapParts.SolidBox(root, new Vector3(1.2f, 0.3f, 0.8f), new Vector3(0f, -0.35f, 0f));
         TrapParts.Visual(root, "Base", Mesh.RoundedBox(new Vector3(1.2f, 0.3f, 0.8f), 0.06f), TrapMaterials.DarkSteel(), new Vector3(0f, -0.35f, 0f));
 

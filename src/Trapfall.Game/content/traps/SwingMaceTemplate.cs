@@ -15,7 +15,7 @@ internal static class SwingMaceTemplate
 
     public static void Build(SceneObject root)
     {
-        var mace = TrapParts.Root<SwingMace>(root, TrapType.SwingMace, TrapSounds.MaceHit, forceHorizontal: 7f, forceVertical: 6f);
+        var mace = TrapParts.Root<SwingMace>(root, TrapType.SwingMace, TrapSounds.MaceHit, forceHorizontal: 20f, forceVertical: 14f);
         TrapParts.SolidBox(root, new Vector3(0.8f, 0.3f, 0.6f));
         TrapParts.Visual(root, "Mount", Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f), TrapMaterials.DarkSteel(), Vector3.Zero);
 

@@ -11,7 +11,7 @@ internal static class TeslaTemplate
 {
     public static void Build(SceneObject root)
     {
-        var tesla = TrapParts.Root<Tesla>(root, TrapType.Tesla, TrapSounds.TeslaZap, forceHorizontal: 5f, forceVertical: 7f);
+        var tesla = TrapParts.Root<Tesla>(root, TrapType.Tesla, TrapSounds.TeslaZap, forceHorizontal: 14f, forceVertical: 18f);
         TrapParts.SolidBox(root, new Vector3(0.9f, 0.3f, 0.8f), new Vector3(0f, -0.6f, 0f));
         TrapParts.Visual(root, "Base", Mesh.RoundedBox(new Vector3(0.9f, 0.3f, 0.8f), 0.06f), TrapMaterials.DarkSteel(), new Vector3(0f, -0.6f, 0f));
         TrapParts.Visual(root, "Column", Mesh.Cylinder(0.2f, 1.0f), TrapMaterials.Rubber(), new Vector3(0f, -0.05f, 0f));

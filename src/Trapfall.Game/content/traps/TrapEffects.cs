@@ -9,20 +9,19 @@ public static class TrapEffects
     /// <summary>Streaks rising through a fan's blow volume; played from Go to the end of the level.</summary>
     public static ParticleEffect WindLines(SceneObject parent, string name, Vector3 localPosition, Vector3 area, float speed)
     {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = localPosition;
-        return obj.AddComponent(new ParticleEffect
+        return Attach(parent, name, localPosition, new ParticleEffect
         {
             PlayOnAwake = false,
             Looping = true,
             Duration = 1f,
-            EmissionRate = 28f,
-            StartLifetime = new FloatRange(0.5f, 0.8f),
+            EmissionRate = 36f,
+            StartLifetime = new FloatRange(0.45f, 0.6f),
             StartSpeed = new FloatRange(speed * 0.8f, speed),
-            StartSize = new FloatRange(0.05f, 0.09f),
-            StartColor = new Color(0.92f, 0.97f, 1f, 0.85f),
-            ColorOverLifetime = new Color(0.8f, 0.9f, 1f, 0f),
-            SizeOverLifetime = 0.6f,
+            StartSize = new FloatRange(0.1f, 0.18f),
+            StartColor = new Color(0.25f, 0.6f, 1f, 0.95f),
+            SecondStartColor = new Color(0.55f, 0.85f, 1f, 0.95f),
+            ColorOverLifetime = new Color(0.4f, 0.75f, 1f, 0f),
+            SizeOverLifetime = 0.5f,
             Shape = ParticleShape.Box,
             BoxSize = area,
             SimulationSpace = SimulationSpace.Local,
@@ -33,20 +32,18 @@ public static class TrapEffects
     /// <summary>Sparks jumping off a tesla coil's top all the time.</summary>
     public static ParticleEffect Crackle(SceneObject parent, Vector3 localPosition)
     {
-        var obj = new SceneObject("Crackle", parent.Transform);
-        obj.Transform.LocalPosition = localPosition;
-        return obj.AddComponent(new ParticleEffect
+        return Attach(parent, "Crackle", localPosition, new ParticleEffect
         {
             PlayOnAwake = true,
             Looping = true,
             Duration = 0.6f,
-            EmissionRate = 40f,
-            StartLifetime = new FloatRange(0.06f, 0.2f),
+            EmissionRate = 60f,
+            StartLifetime = new FloatRange(0.08f, 0.25f),
             StartSpeed = new FloatRange(2f, 6f),
-            StartSize = new FloatRange(0.05f, 0.12f),
-            StartColor = new Color(0.55f, 0.85f, 1f),
-            SecondStartColor = new Color(0.9f, 0.95f, 1f),
-            ColorOverLifetime = new Color(0.4f, 0.5f, 1f, 0f),
+            StartSize = new FloatRange(0.1f, 0.22f),
+            StartColor = new Color(0.2f, 0.45f, 1f),
+            SecondStartColor = new Color(0.7f, 0.3f, 1f),
+            ColorOverLifetime = new Color(0.9f, 0.9f, 1f, 0f),
             Shape = ParticleShape.Sphere,
             ShapeRadius = 0.25f,
             MaxParticles = 64,
@@ -56,16 +53,15 @@ public static class TrapEffects
     /// <summary>A fireball with smoke; its duration is how long the exploded barrel stays before it is removed.</summary>
     public static ParticleEffect Explosion(SceneObject parent)
     {
-        var obj = new SceneObject("Explosion", parent.Transform);
-        var fire = obj.AddComponent(new ParticleEffect
+        var fire = Attach(parent, "Explosion", Vector3.Zero, new ParticleEffect
         {
             PlayOnAwake = false,
             Looping = false,
             Duration = 1.2f,
             EmissionRate = 0f,
-            StartLifetime = new FloatRange(0.4f, 1f),
-            StartSpeed = new FloatRange(2f, 7f),
-            StartSize = new FloatRange(0.25f, 0.6f),
+            StartLifetime = new FloatRange(0.6f, 1.1f),
+            StartSpeed = new FloatRange(2f, 6f),
+            StartSize = new FloatRange(0.35f, 0.8f),
             StartColor = new Color(1f, 0.85f, 0.25f),
             SecondStartColor = new Color(1f, 0.35f, 0.08f),
             ColorOverLifetime = new Color(0.25f, 0.22f, 0.2f, 0f),
@@ -82,8 +78,7 @@ public static class TrapEffects
     /// <summary>A burst of water thrown up where a body falls in.</summary>
     public static ParticleEffect Splash(SceneObject parent)
     {
-        var obj = new SceneObject("Splash", parent.Transform);
-        var splash = obj.AddComponent(new ParticleEffect
+        var splash = Attach(parent, "Splash", Vector3.Zero, new ParticleEffect
         {
             PlayOnAwake = false,
             Looping = false,
@@ -102,5 +97,12 @@ public static class TrapEffects
         });
         splash.Bursts.Add(new ParticleBurst(0f, 30));
         return splash;
+    }
+
+    private static ParticleEffect Attach(SceneObject parent, string name, Vector3 localPosition, ParticleEffect effect)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = localPosition;
+        return obj.AddComponent(effect);
     }
 }

@@ -10,5 +10,6 @@ public sealed class RandomAudioData : IAudioData
     {
         source.Clip = _audioClips[source.World.Random.Range(0, _audioClips.Count)];
         source.Volume = volume;
+        source.Loop = false;
     }
 }

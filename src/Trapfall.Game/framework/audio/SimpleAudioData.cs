@@ -20,5 +20,7 @@ public sealed class SimpleAudioData : IAudioData
     {
         source.Clip = audioClip;
         source.Volume = volume;
+        // A one-shot on a controller that once carried the music must not loop.
+        source.Loop = false;
     }
 }

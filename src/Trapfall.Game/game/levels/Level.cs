@@ -47,9 +47,11 @@ public class Level : Component
     {
         CurrentLevelSettings = levelSettings;
         for (int i = 0; i < levelSettings.CountPlayers; i++) players[i].Init(levelSettings.MaxDamage);
+        foreach (var barrel in barrels) barrel.Init(this);
         _currentCountsTraps = levelSettings.GetCountTraps();
         _platforms = GetComponentsInChildren<Platform>();
         foreach (var platform in _platforms) platform.Init();
+        foreach (var trap in _startTraps) trap.Init(this);
 
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnAddedDamage, AddDamage);

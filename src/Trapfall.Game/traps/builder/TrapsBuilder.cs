@@ -48,7 +48,8 @@ public sealed class TrapsBuilder : Component
 
     public IReadOnlyDictionary<TrapType, Template?> Traps => _traps;
 
-    public void Init(Level level, UiManager uiManager)
+    /// <summary>Without an in-level UI (a bare test or sandbox scene) the bar's counts are simply not shown.</summary>
+    public void Init(Level level, UiManager? uiManager)
     {
         _level = level;
         _uiManager = uiManager;

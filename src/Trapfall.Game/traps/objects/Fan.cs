@@ -23,7 +23,6 @@ public sealed class Fan : Trap, IHaveEventSystem
     private RigidBody? _targetRB;
     private RigidBody? _targetRB2;
     private RigidBody? _targetRB3;
-    private EventSubscriptions? _events;
 
     public bool IsMoving => _isMoving;
 
@@ -70,18 +69,15 @@ public sealed class Fan : Trap, IHaveEventSystem
         if (changed) LogSlots();
     }
 
-    public void ResetEvents() => _events?.Unsubscribe();
+    public void ResetEvents() => ResetKindEvents();
 
-    protected override void Start()
-    {
-        _events = new EventSubscriptions()
-            .Add(GameEvents.OnLevelGo, Go)
-            .Add(GameEvents.OnLevelComplete, OnEndLevel)
-            .Add(GameEvents.OnLevelFailed, OnEndLevel)
-            .Add(GameEvents.OnInsertTrigger, BlowUp)
-            .Add(GameEvents.OnExitTrigger, DisableBlow);
-        _events.Subscribe();
-    }
+    /// <summary>The fan deals no damage; its count stays 0.</summary>
+    protected override void Start() => StartKind(0, new EventSubscriptions()
+        .Add(GameEvents.OnLevelGo, Go)
+        .Add(GameEvents.OnLevelComplete, OnEndLevel)
+        .Add(GameEvents.OnLevelFailed, OnEndLevel)
+        .Add(GameEvents.OnInsertTrigger, BlowUp)
+        .Add(GameEvents.OnExitTrigger, DisableBlow));
 
     protected override void FixedUpdate()
     {

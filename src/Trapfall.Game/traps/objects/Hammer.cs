@@ -18,7 +18,6 @@ public sealed class Hammer : Trap, IDealDamage, IHaveEventSystem
     public RigidBody? _rigidbody;
     private Vector3 _startPos = new(0f, 0f, -SwingAngle);
     private Sequence? _sequence;
-    private EventSubscriptions? _events;
     private Action? _move;
 
     /// <summary>The current end angle of the swing.</summary>
@@ -46,19 +45,13 @@ public sealed class Hammer : Trap, IDealDamage, IHaveEventSystem
         return sequence;
     }
 
-    public void LocalCut(EventParams? eventParams)
-    {
-        if (BeginContact(eventParams)) Cut(eventParams);
-    }
+    public void LocalCut(EventParams? eventParams) => CommonCut(eventParams);
 
-    public void ResetEvents() => _events?.Unsubscribe();
+    public void ResetEvents() => ResetKindEvents();
 
-    protected override void Start()
-    {
-        countDamage = Damage;
-        _events = new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut).Add(GameEvents.OnLevelGo, StartMove);
-        _events.Subscribe();
-    }
+    protected override void Start() => StartKind(Damage, new EventSubscriptions()
+        .Add(GameEvents.OnInsertTrigger, LocalCut)
+        .Add(GameEvents.OnLevelGo, StartMove));
 
     private void HalfCycle(Sequence sequence, Transform head, float bounceSign)
     {

@@ -13,25 +13,18 @@ public sealed class RoundBlade : Trap, IDealDamage, IHaveEventSystem
     public RigidBody? _rb;
     public float speed;
     private bool _isMoving;
-    private EventSubscriptions? _events;
 
     public bool IsMoving => _isMoving;
 
     public void Go(EventParams? eventParams) => _isMoving = true;
 
-    public void LocalCut(EventParams? eventParams)
-    {
-        if (BeginContact(eventParams)) Cut(eventParams);
-    }
+    public void LocalCut(EventParams? eventParams) => CommonCut(eventParams);
 
-    public void ResetEvents() => _events?.Unsubscribe();
+    public void ResetEvents() => ResetKindEvents();
 
-    protected override void Start()
-    {
-        countDamage = Damage;
-        _events = new EventSubscriptions().Add(GameEvents.OnLevelGo, Go).Add(GameEvents.OnInsertTrigger, LocalCut);
-        _events.Subscribe();
-    }
+    protected override void Start() => StartKind(Damage, new EventSubscriptions()
+        .Add(GameEvents.OnLevelGo, Go)
+        .Add(GameEvents.OnInsertTrigger, LocalCut));
 
     protected override void FixedUpdate()
     {

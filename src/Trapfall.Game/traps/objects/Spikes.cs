@@ -9,19 +9,9 @@ public sealed class Spikes : Trap, IDealDamage, IHaveEventSystem
 {
     public const int Damage = 300;
 
-    private EventSubscriptions? _events;
+    public void LocalCut(EventParams? eventParams) => CommonCut(eventParams);
 
-    public void LocalCut(EventParams? eventParams)
-    {
-        if (BeginContact(eventParams)) Cut(eventParams);
-    }
+    public void ResetEvents() => ResetKindEvents();
 
-    public void ResetEvents() => _events?.Unsubscribe();
-
-    protected override void Start()
-    {
-        countDamage = Damage;
-        _events = new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut);
-        _events.Subscribe();
-    }
+    protected override void Start() => StartKind(Damage, new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut));
 }

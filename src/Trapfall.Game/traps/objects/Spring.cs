@@ -10,8 +10,6 @@ public sealed class Spring : Trap, IDealDamage, IHaveAnimation, IHaveEventSystem
     public const int Damage = 20;
     public const string BounceTrigger = "PlayerInsert";
 
-    private EventSubscriptions? _events;
-
     public void LocalCut(EventParams? eventParams)
     {
         if (!BeginContact(eventParams)) return;
@@ -19,12 +17,7 @@ public sealed class Spring : Trap, IDealDamage, IHaveAnimation, IHaveEventSystem
         Cut(eventParams);
     }
 
-    public void ResetEvents() => _events?.Unsubscribe();
+    public void ResetEvents() => ResetKindEvents();
 
-    protected override void Start()
-    {
-        countDamage = Damage;
-        _events = new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut);
-        _events.Subscribe();
-    }
+    protected override void Start() => StartKind(Damage, new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut));
 }

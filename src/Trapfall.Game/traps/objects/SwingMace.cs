@@ -15,7 +15,6 @@ public sealed class SwingMace : Trap, IDealDamage, IHaveEventSystem
 
     private Vector3 _startPos = new(0f, 0f, -SwingAngle);
     public RigidBody? _rigidbody;
-    private EventSubscriptions? _events;
     private Action? _move;
 
     /// <summary>The current end angle of the swing.</summary>
@@ -33,17 +32,11 @@ public sealed class SwingMace : Trap, IDealDamage, IHaveEventSystem
 
     public void ChangeDirection() => forceHorizontal = -forceHorizontal;
 
-    public void LocalCut(EventParams? eventParams)
-    {
-        if (BeginContact(eventParams)) Cut(eventParams);
-    }
+    public void LocalCut(EventParams? eventParams) => CommonCut(eventParams);
 
-    public void ResetEvents() => _events?.Unsubscribe();
+    public void ResetEvents() => ResetKindEvents();
 
-    protected override void Start()
-    {
-        countDamage = Damage;
-        _events = new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut).Add(GameEvents.OnLevelGo, StartMove);
-        _events.Subscribe();
-    }
+    protected override void Start() => StartKind(Damage, new EventSubscriptions()
+        .Add(GameEvents.OnInsertTrigger, LocalCut)
+        .Add(GameEvents.OnLevelGo, StartMove));
 }

@@ -9,8 +9,6 @@ public sealed class Tesla : Trap, IDealDamage, IHaveEventSystem
 {
     public const int Damage = 5;
 
-    private EventSubscriptions? _events;
-
     public void LocalCut(EventParams? eventParams)
     {
         if (!BeginContact(eventParams)) return;
@@ -18,12 +16,7 @@ public sealed class Tesla : Trap, IDealDamage, IHaveEventSystem
         Cut(eventParams);
     }
 
-    public void ResetEvents() => _events?.Unsubscribe();
+    public void ResetEvents() => ResetKindEvents();
 
-    protected override void Start()
-    {
-        countDamage = Damage;
-        _events = new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut);
-        _events.Subscribe();
-    }
+    protected override void Start() => StartKind(Damage, new EventSubscriptions().Add(GameEvents.OnInsertTrigger, LocalCut));
 }

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Publisher.Sdk;
 
-namespace Trapfall.Desktop.Platform;
+namespace Trapfall.Desktop;
 
 /// <summary>
 /// Opens web addresses with the operating system's opener. The address is passed as one argument

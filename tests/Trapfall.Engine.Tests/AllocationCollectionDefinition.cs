@@ -1,0 +1,6 @@
+using Trapfall.Testing;
+
+namespace Trapfall.Engine.Tests;
+
+[CollectionDefinition(AllocationCollection.Name, DisableParallelization = true)]
+public sealed class AllocationCollectionDefinition;
