@@ -58,6 +58,7 @@ public static class ShopScreen
         var face = UiFactory.Button(parent, "Cell" + index, Centre, position, CellSize, UiSprites.ShopCell, Color.White);
         Picture(face.Transform, "Lock", Centre, new Vector2(0f, 10f), new Vector2(110f), SpriteFactory.Icon(UiIcon.Lock, 110, new Color(1f, 1f, 1f, 0.85f)));
         var front = Picture(face.Transform, "Front", Centre, new Vector2(0f, 10f), new Vector2(200f, 220f), skin.FrontSprite ?? SkinPictures.For(index));
+        if (SkinFigures.For(index) is { } figure) Picture(front.Transform, "Figure", Centre, new Vector2(0f, -4f), new Vector2(190f, 228f), figure);
         var selected = Picture(face.Transform, "Selected", Centre, Vector2.Zero, CellSize + new Vector2(12f), UiSprites.ShopMarker);
         selected.PreserveAspect = false;
         var dark = Picture(face.Transform, "Dark", Centre, Vector2.Zero, CellSize, UiSprites.ShopDark);

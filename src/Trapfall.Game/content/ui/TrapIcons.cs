@@ -54,26 +54,14 @@ public static class TrapIcons
             .ToSprite();
     }
 
-    /// <summary>
-    /// Renders every kind in a world of its own: a trap's copy, once awake, stops all tweens and leaves the bus
-    /// when it is destroyed, which must not reach the game's world.
-    /// </summary>
-    internal static Sprite[] RenderAll()
+    /// <summary>Renders every kind away from the game's world (see <see cref="OffscreenWorld"/>).</summary>
+    internal static Sprite[] RenderAll() => OffscreenWorld.Draw(() =>
     {
-        var game = World.CurrentOrNull;
-        try
-        {
-            using var scratch = new World();
-            var kinds = Enum.GetValues<TrapType>();
-            var icons = new Sprite[kinds.Length];
-            foreach (var kind in kinds) icons[(int)kind] = Draw(kind);
-            return icons;
-        }
-        finally
-        {
-            game?.MakeCurrent();
-        }
-    }
+        var kinds = Enum.GetValues<TrapType>();
+        var icons = new Sprite[kinds.Length];
+        foreach (var kind in kinds) icons[(int)kind] = Draw(kind);
+        return icons;
+    });
 
     /// <summary>Draws a copy of the template without its claimed-space highlight, which would cover the model.</summary>
     private static Texture Render(Template template, Vector3 view)
