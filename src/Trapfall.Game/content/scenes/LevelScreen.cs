@@ -39,10 +39,10 @@ public static class LevelScreen
 
         var restart = IconButton(root, "Restart", TopRight, new Vector2(-36f, -30f), new Vector2(140f, 140f), UiSprites.RoundButtonWhite, UiSprites.Restart, 84f);
         // Round and on the right wall like the toggles on the left one, so it covers neither characters nor their bars.
-        var skip = IconButton(root, "Skip", TopRight, new Vector2(-46f, -196f), new Vector2(120f, 120f), UiSprites.RoundButtonOrange, UiSprites.Skip, 64f);
+        var skip = IconButton(root, "Skip", TopRight, new Vector2(-24f, -196f), new Vector2(120f, 120f), UiSprites.RoundButtonOrange, UiSprites.Skip, 64f);
         var caption = Label(skip.Transform, "Caption", "SKIP", 34f, BottomCentre, new Vector2(0f, -40f), new Vector2(140f, 44f));
         caption.RaycastTarget = false;
-        VideoBadge(skip.Transform, new Vector2(24f, 16f), size: new Vector2(72f, 46f));
+        VideoBadge(skip.Transform, new Vector2(14f, 16f), size: new Vector2(72f, 46f));
         LoadingMark(skip.Transform, UiSprites.RoundCover);
 
         Toggles(root, ui);
