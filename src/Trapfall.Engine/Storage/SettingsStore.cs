@@ -13,6 +13,9 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far above what the game stores; a larger file is not ours and is not read into memory.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _ints = new();
@@ -96,6 +99,8 @@ public sealed class SettingsStore
         if (_path == null || !File.Exists(_path)) return;
         try
         {
+            long length = new FileInfo(_path).Length;
+            if (length > MaxFileBytes) throw new IOException($"it holds {length} bytes, more than the {MaxFileBytes} a settings file may");
             var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new JsonException("the top level is not an object");
             ReadSection(root, "ints", (key, value) => _ints[key] = value.GetValue<int>());
             ReadSection(root, "floats", (key, value) => _floats[key] = value.GetValue<float>());

@@ -11,13 +11,16 @@ namespace Content;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Starts the game; the opener shows web addresses (the privacy policy) in the user's browser.</summary>
-    public static void Start(World world, IUrlOpener? urlOpener = null, BootSceneOptions? boot = null)
+    /// <summary>
+    /// Starts the game; the opener shows web addresses (the privacy policy) in the user's browser. A game scene
+    /// builder other than the shipped one plays other levels (harness runs).
+    /// </summary>
+    public static void Start(World world, IUrlOpener? urlOpener = null, BootSceneOptions? boot = null, Action<Scene>? buildGame = null)
     {
         UiEventSystem.Install(world);
         var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
-        world.Scenes.Register(GameScene.Name, GameScene.Build);
+        world.Scenes.Register(GameScene.Name, buildGame ?? GameScene.Build);
         QRBootstrapper.ExecuteQRManager(urlOpener: urlOpener);
         world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
     }

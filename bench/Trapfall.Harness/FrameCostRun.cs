@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Trapfall.Engine;
+
+namespace Trapfall.Harness;
+
+/// <summary>
+/// The busy level's whole frames against a raw Jitter2 step of the same scene, in one run, with the managed bytes
+/// the game's frames allocate.
+/// </summary>
+public static class FrameCostRun
+{
+    public const int WarmUpFrames = 600;
+
+    public sealed record Result(int Frames, int PhysicsSteps, double GameMsPerFrame, double RawMsPerFrame, long Bytes, int AllocatingFrames,
+        int Hits, double Seconds, int Bodies, int Constraints, IReadOnlyList<(string Type, int Samples)> AllocatedTypes)
+    {
+        public double Overhead => GameMsPerFrame / RawMsPerFrame - 1.0;
+
+        public double BytesPerFrame => Bytes / (double)Frames;
+
+        public double HitsPerSecond => Hits / Seconds;
+    }
+
+    public static Result Measure(int frames)
+    {
+        using var folder = new TempDirectory("busy");
+        var (session, busy) = BusyLevel.Start(folder.Path);
+        using (session)
+        {
+            using var mirror = RawPhysicsMirror.Of(session.World);
+            TrapPlacer.Go(session);
+            RunFrames(session, busy, mirror, WarmUpFrames, out _, out _, out _);
+            mirror.ResetTiming();
+            int hitsBefore = busy.Hits;
+            using var probe = new AllocationProbe();
+            long gameTicks = RunFrames(session, busy, mirror, frames, out long bytes, out int allocatingFrames, out _);
+            double seconds = frames * GameSession.FrameDelta;
+            return new Result(frames, mirror.Steps, Ms(gameTicks) / frames, Ms(mirror.StepTicks) / frames, bytes, allocatingFrames,
+                busy.Hits - hitsBefore, seconds, mirror.BodyCount, mirror.ConstraintCount, probe.Sampled());
+        }
+    }
+
+    /// <summary>Game frames timed and their allocations counted, each followed by the raw world's steps of that frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static long RunFrames(GameSession session, BusyLevel busy, RawPhysicsMirror mirror, int frames, out long bytes, out int allocatingFrames,
+        out int steps)
+    {
+        var world = session.World;
+        var level = session.Level!;
+        long ticks = 0;
+        bytes = 0;
+        allocatingFrames = 0;
+        steps = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            double fixedBefore = world.Time.FixedTime;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long started = Stopwatch.GetTimestamp();
+            world.Frame(GameSession.FrameDelta);
+            ticks += Stopwatch.GetTimestamp() - started;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            bytes += allocated;
+            if (allocated > 0) allocatingFrames++;
+            int frameSteps = (int)Math.Round((world.Time.FixedTime - fixedBefore) / GameTime.FixedStep);
+            steps += frameSteps;
+            mirror.StepLikeGame(frameSteps);
+            busy.AfterFrame(level, GameSession.FrameDelta);
+        }
+        return ticks;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

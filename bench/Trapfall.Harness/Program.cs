@@ -1,0 +1,52 @@
+using Content.Levels;
+
+namespace Trapfall.Harness;
+
+public static class Program
+{
+    private const string Usage = """
+        usage: trapfall-harness MODE [options]
+          frame-cost [--frames N]        busy level: whole frame against a raw Jitter2 step; bytes per frame; allocators
+          level-time [--levels N]        frames a scene reload takes; whole starter levels simulated against real time
+          soak [--levels N]              N consecutive levels (authored, then random templates): no exception, no growth
+          pointer [--frames N]           random presses, drags and releases on each starter level: no exception
+          settings-kill [--runs N]       kill a settings writer at random moments; the store must stay readable
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == SettingsKillRun.WriterMode) return SettingsKillRun.WriteForever(args[1]);
+        var options = args.Length == 0 ? null : HarnessOptions.Parse(args.AsSpan(1));
+        if (options == null)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        using var folder = new TempDirectory(args[0]);
+        switch (args[0])
+        {
+            case "frame-cost":
+                return Report.FrameCost(FrameCostRun.Measure(options.Count("--frames", 6000)));
+            case "level-time":
+                return Report.LevelTime(LevelTimeRun.Measure(folder.Path, options.Count("--levels", 30)));
+            case "soak":
+                return Report.Soak(LevelSoak.Run(folder.Path, StarterLevels.Templates, StarterLevels.Settings, options.Count("--levels", 300),
+                    afterLevel: Report.SoakProgress));
+            case "pointer":
+                return Report.Pointer(RunPointer(folder.Path, options.Count("--frames", 20_000)));
+            case "settings-kill":
+                return Report.SettingsKill(SettingsKillRun.Run(folder.Path, options.Count("--runs", 100), seed: 5));
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+
+    private static List<RandomPointerRun.Result> RunPointer(string folder, int frames)
+    {
+        var results = new List<RandomPointerRun.Result>();
+        for (int level = 0; level < StarterLevels.Templates.Count; level++)
+            results.Add(RandomPointerRun.Run(Path.Combine(folder, "level" + level), StarterLevels.Templates, StarterLevels.Settings, level, frames, seed: 11 + level));
+        return results;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Trapfall.Harness;
+
+/// <summary>Prints each run's figures and turns the targets into the exit code (0 met, 1 missed).</summary>
+public static class Report
+{
+    public const double MaxOverhead = 0.25;
+
+    public static int FrameCost(FrameCostRun.Result r)
+    {
+        Console.WriteLine($"busy level: {r.Bodies} bodies, {r.Constraints} constraints, {r.Frames} frames, {r.PhysicsSteps} physics steps, {r.HitsPerSecond:F1} hits/s");
+        Console.WriteLine($"game frame      {r.GameMsPerFrame * 1000,9:F1} µs");
+        Console.WriteLine($"raw Jitter2     {r.RawMsPerFrame * 1000,9:F1} µs  (same steps of the same bodies)");
+        Console.WriteLine($"overhead        {r.Overhead * 100,9:F1} %   (target at most {MaxOverhead * 100:F0} %)");
+        Console.WriteLine($"allocated       {r.BytesPerFrame,9:F2} B/frame, {r.AllocatingFrames} of {r.Frames} frames allocate (target 0)");
+        foreach (var (type, samples) in r.AllocatedTypes) Console.WriteLine($"  sampled allocation {samples,4}  {type}");
+        return r.Overhead <= MaxOverhead && r.Bytes == 0 ? 0 : 1;
+    }
+
+    public const int MaxReloadFrames = 3;
+    public const double MinSpeedUp = 200;
+
+    public static int LevelTime(LevelTimeRun.Result r)
+    {
+        Console.WriteLine($"{r.Levels} whole levels: {r.GameSeconds:F1} s of game time in {r.WallSeconds:F2} s: {r.SpeedUp:F0} times real time (target at least {MinSpeedUp:F0})");
+        Console.WriteLine($"scene reload: {r.MaxReloadFrames} frames at most, {r.MeanReloadFrames:F2} on average (target at most {MaxReloadFrames})");
+        return r.SpeedUp >= MinSpeedUp && r.MaxReloadFrames <= MaxReloadFrames ? 0 : 1;
+    }
+
+    public static void SoakProgress(int level, WorldCensus census)
+    {
+        if (level < 10 || (level + 1) % 50 == 0) Console.WriteLine($"level {level + 1,4}: {census}");
+    }
+
+    public static int Soak(LevelSoak.Result r)
+    {
+        Console.WriteLine($"{r.Levels} levels ({r.Won} won), {r.Frames} frames, reloads within {r.MaxReloadFrames} frames, {r.Errors} errors logged");
+        Console.WriteLine($"after the first {LevelSoak.WarmUpLevels}: {r.Reference}");
+        Console.WriteLine($"peak later:       {r.Peak}");
+        Console.WriteLine(r.Grew ? "FAIL: the world grew past the first levels" : "OK: no growth past the first levels");
+        return r.Grew || r.Errors > 0 ? 1 : 0;
+    }
+
+    public static int Pointer(IReadOnlyList<RandomPointerRun.Result> runs)
+    {
+        int errors = 0;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            errors += r.Errors;
+            Console.WriteLine($"level {i}: {r.Frames} frames, {r.Presses} presses, {r.Reloads} scene reloads, {r.Errors} errors logged, no exception");
+        }
+        return errors > 0 ? 1 : 0;
+    }
+
+    public static int SettingsKill(SettingsKillRun.Result r)
+    {
+        Console.WriteLine($"{r.Runs} kills of a settings writer: {r.Unreadable} unreadable stores, {r.WritesSeen} distinct stored states seen");
+        return r.Unreadable > 0 ? 1 : 0;
+    }
+}
