@@ -3,7 +3,7 @@ using Trapfall.Engine;
 
 namespace Content.Scenes;
 
-/// <summary>The debug panel of development builds: a toggle in the top-left corner opening level navigation, reset and the frame rate.</summary>
+/// <summary>The debug panel of development builds: a tab on the left edge opening level navigation, reset and the frame rate.</summary>
 public static class DebugPanel
 {
     private static readonly Color Back = new(0.1f, 0.1f, 0.14f, 0.85f);
@@ -15,10 +15,12 @@ public static class DebugPanel
     {
         var canvas = UiFactory.Canvas("DebugCanvas", sortOrder: 1000);
         var topLeft = new Vector2(0f, 1f);
+        var leftMiddle = new Vector2(0f, 0.5f);
         var rounded = SpriteFactory.RoundedRect(64, 64, 16, Color.White);
 
-        var toggle = UiFactory.Button(canvas.Transform, "DebugToggle", topLeft, new Vector2(24, -24), new Vector2(150, 80), rounded, Back, "DBG", 36);
-        var panel = UiFactory.Image(canvas.Transform, "DebugButtons", topLeft, new Vector2(24, -120), new Vector2(420, 470), rounded, Back);
+        // A small tab on the arena's left wall, clear of the level's buttons, its bar and its panels.
+        var toggle = UiFactory.Button(canvas.Transform, "DebugToggle", leftMiddle, new Vector2(-16, -120), new Vector2(104, 72), rounded, Back, "DBG", 28);
+        var panel = UiFactory.Image(canvas.Transform, "DebugButtons", leftMiddle, new Vector2(100, -120), new Vector2(420, 470), rounded, Back);
         panel.SceneObject.SetActive(false);
         toggle.OnClick += () => panel.SceneObject.SetActive(!panel.SceneObject.ActiveSelf);
 

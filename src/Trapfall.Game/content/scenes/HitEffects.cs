@@ -109,7 +109,8 @@ public static class HitEffects
         effect.PlayOnAwake = false;
         effect.Looping = false;
         effect.StartLifetime = new FloatRange(1.8f, 3f);
-        effect.StartSize = new FloatRange(0.12f, 0.24f);
+        // Big enough to read through the win panel's dimmer at the window's size.
+        effect.StartSize = new FloatRange(0.2f, 0.36f);
         effect.StartColor = UiSprites.Red;
         effect.SecondStartColor = UiSprites.Blue;
         effect.ColorOverLifetime = UiSprites.Yellow;

@@ -38,15 +38,21 @@ public static class LevelScreen
         ui.currentLevelText = Label(label.Transform, "Text", "LEVEL 1", 70f, Centre, new Vector2(0f, 4f), new Vector2(440f, 110f));
 
         var restart = IconButton(root, "Restart", TopRight, new Vector2(-36f, -30f), new Vector2(140f, 140f), UiSprites.RoundButtonWhite, UiSprites.Restart, 84f);
-        var skip = IconButton(root, "Skip", TopRight, new Vector2(-36f, -196f), new Vector2(210f, 120f), UiSprites.ButtonOrange, UiSprites.Skip, 60f, "SKIP", 40f);
-        VideoBadge(skip.Transform, new Vector2(18f, 22f));
-        LoadingMark(skip.Transform);
+        // Round and on the right wall like the toggles on the left one, so it covers neither characters nor their bars.
+        var skip = IconButton(root, "Skip", TopRight, new Vector2(-24f, -196f), new Vector2(120f, 120f), UiSprites.RoundButtonOrange, UiSprites.Skip, 64f);
+        var caption = Label(skip.Transform, "Caption", "SKIP", 34f, BottomCentre, new Vector2(0f, -40f), new Vector2(140f, 44f));
+        caption.RaycastTarget = false;
+        VideoBadge(skip.Transform, new Vector2(14f, 16f), size: new Vector2(72f, 46f));
+        LoadingMark(skip.Transform, UiSprites.RoundCover);
 
         Toggles(root, ui);
 
         var bar = TrapBar(root, ui);
         var go = GoButtonOf(root, ui, bar);
         var reward = RewardOffer(root);
+        // Go ends building: the offer leaves with the Go button rather than stay over the falling characters.
+        var offerRect = reward.root!.GetComponent<RectTransform>()!;
+        go.OnClick += () => offerRect.AnchoredYTo(BarStartY, 0.5f);
 
         var win = WinPanel(root, ui, out var next, out var winShop);
         var failed = FailPanel(root, ui, out var failRestart, out var failSkip, out var failShop);
@@ -93,9 +99,7 @@ public static class LevelScreen
             var slot = UiFactory.Image(barRect.Transform, type.ToString(), Centre, Vector2.Zero, SlotSize, UiSprites.TrapSlot, Color.White);
             var input = slot.SceneObject.AddComponent(new InputTrap { type = type });
             Picture(slot.Transform, "Icon", Centre, new Vector2(0f, 8f), new Vector2(150f), TrapIcons.For(type));
-            var badge = Picture(slot.Transform, "Badge", TopRight, new Vector2(22f, 22f), new Vector2(76f), UiSprites.CountBadge);
-            badge.PreserveAspect = false;
-            var count = Label(slot.Transform, "Count", "0", 46f, TopRight, new Vector2(22f, 22f), new Vector2(76f, 76f));
+            var count = CountBadge(slot.Transform, "0");
             input.text = count;
             texts[(int)type] = count;
             row.slots.Add(slot.RectTransform);
@@ -133,26 +137,37 @@ public static class LevelScreen
         return go;
     }
 
-    /// <summary>The extra-trap offer above the bar's right end: a kind's picture in a frame with the video badge.</summary>
+    /// <summary>
+    /// The extra-trap offer above the bar's right end: a kind's picture on a bar slot, framed by a yellow ring with the
+    /// video badge; its count badge reads "+1" until the reward is granted, then the level's count like any slot.
+    /// </summary>
     private static RewardTrap RewardOffer(Transform root)
     {
-        var holder = UiFactory.Element(root, "RewardOffer", BottomRight, new Vector2(-30f, 330f), new Vector2(190f, 220f));
-        var offer = UiFactory.Image(holder.Transform, "Offer", Centre, Vector2.Zero, new Vector2(190f, 200f), UiSprites.RaisedButton(190, 200, UiSprites.Yellow, 36f), Color.White);
-        var picture = Picture(offer.Transform, "Picture", Centre, new Vector2(0f, 8f), new Vector2(140f), TrapIcons.All[0]);
+        var holder = UiFactory.Element(root, "RewardOffer", BottomRight, new Vector2(-46f, 330f), new Vector2(190f, 220f));
+        var offer = UiFactory.Image(holder.Transform, "Offer", Centre, Vector2.Zero, SlotSize, UiSprites.TrapSlot, Color.White);
+        var picture = Picture(offer.Transform, "Picture", Centre, new Vector2(0f, 8f), new Vector2(150f), TrapIcons.All[0]);
         var frame = new SceneObject("Frame", offer.Transform);
         frame.AddComponent<RectTransform>().Stretch();
-        var plus = Label(frame.Transform, "Plus", "+1", 52f, TopCentre, new Vector2(-40f, 30f), new Vector2(120f, 70f), UiSprites.Yellow);
-        plus.RaycastTarget = false;
-        VideoBadge(frame.Transform, new Vector2(26f, 22f));
+        var ring = Picture(frame.Transform, "Ring", Centre, new Vector2(0f, 2f), SlotSize + new Vector2(14f), UiSprites.OfferRing);
+        ring.PreserveAspect = false;
+        VideoBadge(frame.Transform, new Vector2(0f, -30f), BottomCentre);
 
         var button = new SceneObject("Button", offer.Transform);
         button.AddComponent<RectTransform>().Stretch();
-        var count = Label(button.Transform, "Count", "", 46f, TopRight, new Vector2(22f, 22f), new Vector2(76f, 76f));
+        var count = CountBadge(button.Transform, "+1");
         var input = button.AddComponent(new InputTrap { text = count, _isReward = true });
 
         var reward = offer.SceneObject.AddComponent(new RewardTrap { root = holder.SceneObject, inputTrap = input, image = picture, frame = frame });
         reward.trapSprites.AddRange(TrapIcons.All);
         return reward;
+    }
+
+    /// <summary>The red count badge in a slot's top-right corner; returns its text.</summary>
+    private static Text CountBadge(Transform slot, string value)
+    {
+        var badge = Picture(slot, "Badge", TopRight, new Vector2(22f, 22f), new Vector2(76f), UiSprites.CountBadge);
+        badge.PreserveAspect = false;
+        return Label(slot, "Count", value, 46f, TopRight, new Vector2(22f, 22f), new Vector2(76f, 76f));
     }
 
     private static WinScreen WinPanel(Transform root, UiManager ui, out Button next, out Button shop)
@@ -185,13 +200,13 @@ public static class LevelScreen
         Dimmer(panel.Transform);
         var card = UiFactory.Image(panel.Transform, "Card", Centre, new Vector2(0f, -40f), new Vector2(900f, 980f), UiSprites.PanelBackground, Color.White);
         Picture(card.Transform, "Title", TopCentre, new Vector2(0f, 70f), new Vector2(820f, 180f), ResultSprites.Fail);
-        Picture(card.Transform, "Face", Centre, new Vector2(0f, 170f), new Vector2(240f, 240f), ResultSprites.SadFace);
+        Picture(card.Transform, "Face", Centre, new Vector2(0f, 200f), new Vector2(220f, 220f), ResultSprites.SadFace);
 
-        restart = IconButton(card.Transform, "TryAgain", Centre, new Vector2(0f, -70f), new Vector2(560f, 170f), UiSprites.ButtonOrange, UiSprites.RestartLight, 90f, "RETRY", 68f);
-        skip = IconButton(card.Transform, "SkipLevel", Centre, new Vector2(0f, -260f), new Vector2(560f, 170f), UiSprites.ButtonBlue, UiSprites.Skip, 80f, "SKIP", 68f);
+        restart = IconButton(card.Transform, "TryAgain", Centre, new Vector2(0f, -30f), new Vector2(560f, 170f), UiSprites.ButtonOrange, UiSprites.RestartLight, 90f, "RETRY", 68f);
+        skip = IconButton(card.Transform, "SkipLevel", Centre, new Vector2(0f, -215f), new Vector2(560f, 170f), UiSprites.ButtonBlue, UiSprites.Skip, 80f, "SKIP", 68f);
         VideoBadge(skip.Transform, new Vector2(18f, 22f));
-        LoadingMark(skip.Transform);
-        shop = IconButton(card.Transform, "Shop", Centre, new Vector2(0f, -430f), new Vector2(400f, 130f), UiSprites.ButtonPurple, UiSprites.Shop, 70f, "SKINS", 52f);
+        LoadingMark(skip.Transform, UiSprites.WideCover);
+        shop = IconButton(card.Transform, "Shop", Centre, new Vector2(0f, -385f), new Vector2(400f, 130f), UiSprites.ButtonPurple, UiSprites.Shop, 70f, "SKINS", 52f);
         foreach (var button in new[] { restart, skip, shop }) button.OnClick += ui.ClickOnButton;
 
         var failed = panel.AddComponent(new FailedScreen { _shopButton = shop.SceneObject });
@@ -201,10 +216,10 @@ public static class LevelScreen
     }
 
     /// <summary>A spinning ring over a rewarded-video button until a video is ready.</summary>
-    private static void LoadingMark(Transform button)
+    private static void LoadingMark(Transform button, Sprite shape)
     {
         var cover = UiFactory.Stretched(button, "Loading").SceneObject;
-        cover.AddComponent(new Image { Sprite = UiSprites.RaisedButton(200, 120, new Color(0.1f, 0.1f, 0.15f, 0.75f)), RaycastTarget = false });
+        cover.AddComponent(new Image { Sprite = shape, RaycastTarget = false });
         var ring = Picture(cover.Transform, "Ring", Centre, Vector2.Zero, new Vector2(70f), ResultSprites.LoadingRing);
         ring.SceneObject.AddComponent(new Rotate { speed = 1f, eulerAngles = new Vector3(0f, 0f, -360f) });
         cover.AddComponent<LoadingAds>();

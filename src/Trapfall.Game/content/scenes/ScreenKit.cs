@@ -46,10 +46,10 @@ public static class ScreenKit
         return button;
     }
 
-    /// <summary>The video badge in a button's corner: the button plays a rewarded video.</summary>
-    public static Image VideoBadge(Transform button, Vector2 offset)
+    /// <summary>The video badge on a button's edge (its top-right corner unless told): the button plays a rewarded video.</summary>
+    public static Image VideoBadge(Transform button, Vector2 offset, Vector2? anchor = null, Vector2? size = null)
     {
-        var badge = UiFactory.Image(button, "VideoBadge", TopRight, offset, new Vector2(96f, 60f), UiSprites.VideoBadge, Color.White);
+        var badge = UiFactory.Image(button, "VideoBadge", anchor ?? TopRight, offset, size ?? new Vector2(96f, 60f), UiSprites.VideoBadge, Color.White);
         badge.RaycastTarget = false;
         return badge;
     }

@@ -28,11 +28,13 @@ public static class ShopScreen
         for (int i = 0; i < skins.Count; i++)
         {
             int column = i % Columns, row = i / Columns;
-            var position = new Vector2((column - 1) * (CellSize.X + 40f), 400f - row * (CellSize.Y + 10f));
+            // A short last row is centred under the full ones.
+            int inRow = Math.Min(Columns, skins.Count - row * Columns);
+            var position = new Vector2((column - (inRow - 1) / 2f) * (CellSize.X + 40f), 400f - row * (CellSize.Y + 10f));
             shopScreen._skins.Add(Cell(card.Transform, i, skins[i], position, shopScreen));
         }
 
-        var random = IconButton(card.Transform, "OpenRandom", BottomCentre, new Vector2(0f, 110f), new Vector2(600f, 180f), UiSprites.ButtonGreen, UiSprites.Skip, 80f, "RANDOM SKIN", 54f);
+        var random = IconButton(card.Transform, "OpenRandom", BottomCentre, new Vector2(0f, 110f), new Vector2(600f, 180f), UiSprites.ButtonGreen, UiSprites.Dice, 80f, "RANDOM SKIN", 54f);
         VideoBadge(random.Transform, new Vector2(18f, 22f));
         random.OnClick += shopScreen.OpenRandomSkinButton;
         shopScreen._button = random.SceneObject;
@@ -56,6 +58,7 @@ public static class ShopScreen
         var face = UiFactory.Button(parent, "Cell" + index, Centre, position, CellSize, UiSprites.ShopCell, Color.White);
         Picture(face.Transform, "Lock", Centre, new Vector2(0f, 10f), new Vector2(110f), SpriteFactory.Icon(UiIcon.Lock, 110, new Color(1f, 1f, 1f, 0.85f)));
         var front = Picture(face.Transform, "Front", Centre, new Vector2(0f, 10f), new Vector2(200f, 220f), skin.FrontSprite ?? SkinPictures.For(index));
+        if (SkinFigures.For(index) is { } figure) Picture(front.Transform, "Figure", Centre, new Vector2(0f, -4f), new Vector2(190f, 228f), figure);
         var selected = Picture(face.Transform, "Selected", Centre, Vector2.Zero, CellSize + new Vector2(12f), UiSprites.ShopMarker);
         selected.PreserveAspect = false;
         var dark = Picture(face.Transform, "Dark", Centre, Vector2.Zero, CellSize, UiSprites.ShopDark);

@@ -18,6 +18,11 @@ public static class UiSprites
     public static readonly Color Ink = Color.FromHex("#2B2141");
     public static readonly Color PanelFill = Color.FromHex("#FFF7E8");
 
+    /// <summary>A mid blue on which light steel, dark iron, wood and the coloured parts of every trap all stand out.</summary>
+    private static readonly Color CoverShade = new(0.1f, 0.1f, 0.15f, 0.75f);
+
+    public static readonly Color SlotFace = Color.FromHex("#5C6B9E");
+
     private static readonly Lazy<Sprite> WideGreen = new(() => RaisedButton(480, 170, Green));
     private static readonly Lazy<Sprite> WideBlue = new(() => RaisedButton(480, 170, Blue));
     private static readonly Lazy<Sprite> WideOrange = new(() => RaisedButton(480, 170, Orange));
@@ -26,7 +31,8 @@ public static class UiSprites
     private static readonly Lazy<Sprite> RoundOrange = new(() => RoundButton(150, Orange));
     private static readonly Lazy<Sprite> PanelSprite = new(() => Panel(900, 1100));
     private static readonly Lazy<Sprite> BarSprite = new(() => Bar(1040, 250));
-    private static readonly Lazy<Sprite> SlotSprite = new(() => RaisedButton(190, 200, Color.White, radius: 36f));
+    private static readonly Lazy<Sprite> SlotSprite = new(() => RaisedButton(190, 200, SlotFace, radius: 36f));
+    private static readonly Lazy<Sprite> OfferRingSprite = new(() => SpriteFactory.RoundedRectOutline(200, 210, 40f, 12f, Yellow));
     private static readonly Lazy<Sprite> BadgeSprite = new(() => Badge(76, Red));
     private static readonly Lazy<Sprite> VideoBadgeSprite = new(() => VideoBadgeOf(120, 76));
     private static readonly Lazy<Sprite> PillSprite = new(() => Pill(460, 120));
@@ -39,6 +45,9 @@ public static class UiSprites
     private static readonly Lazy<Sprite> RestartLightIcon = new(() => SpriteFactory.Icon(UiIcon.Restart, 96, Color.White));
     private static readonly Lazy<Sprite> SkipIcon = new(() => SpriteFactory.Icon(UiIcon.Skip, 96, Color.White));
     private static readonly Lazy<Sprite> ShopIcon = new(() => ShirtIcon(96, Color.White));
+    private static readonly Lazy<Sprite> DiceIcon = new(() => Die(96));
+    private static readonly Lazy<Sprite> WideCoverSprite = new(() => RaisedButton(200, 120, CoverShade));
+    private static readonly Lazy<Sprite> RoundCoverSprite = new(() => SpriteFactory.Circle(120, CoverShade));
     private static readonly Lazy<Sprite> CellSprite = new(() => RaisedButton(260, 280, Color.FromHex("#7FD3FF"), radius: 40f));
     private static readonly Lazy<Sprite> MarkerSprite = new(() => SpriteFactory.RoundedRectOutline(272, 292, 46f, 14f, Yellow));
     private static readonly Lazy<Sprite> DarkSprite = new(() => SpriteFactory.RoundedRect(260, 280, 40f, Color.Black));
@@ -55,6 +64,9 @@ public static class UiSprites
     public static Sprite TrapBarBackground => BarSprite.Value;
     public static Sprite TrapSlot => SlotSprite.Value;
     public static Sprite CountBadge => BadgeSprite.Value;
+
+    /// <summary>The yellow ring around the reward offer's slot until the reward is granted.</summary>
+    public static Sprite OfferRing => OfferRingSprite.Value;
     public static Sprite VideoBadge => VideoBadgeSprite.Value;
     public static Sprite LabelPill => PillSprite.Value;
     public static Sprite SoundOn => SpeakerOn.Value;
@@ -66,6 +78,13 @@ public static class UiSprites
     public static Sprite RestartLight => RestartLightIcon.Value;
     public static Sprite Skip => SkipIcon.Value;
     public static Sprite Shop => ShopIcon.Value;
+
+    /// <summary>The dark covers over a wide or a round rewarded-video button while no video is ready.</summary>
+    public static Sprite WideCover => WideCoverSprite.Value;
+    public static Sprite RoundCover => RoundCoverSprite.Value;
+
+    /// <summary>A die showing five: the random-skin button's icon.</summary>
+    public static Sprite Dice => DiceIcon.Value;
     public static Sprite ShopCell => CellSprite.Value;
     public static Sprite ShopMarker => MarkerSprite.Value;
     public static Sprite ShopDark => DarkSprite.Value;
@@ -130,6 +149,17 @@ public static class UiSprites
         .Draw(SpriteFactory.RoundedRect(size * 28 / 100, size * 20 / 100, size * 0.06f, color), new Vector2(size * 0.24f, size * 0.66f), 35f)
         .Draw(SpriteFactory.RoundedRect(size * 28 / 100, size * 20 / 100, size * 0.06f, color), new Vector2(size * 0.76f, size * 0.66f), -35f)
         .ToSprite();
+
+    private static Sprite Die(int size)
+    {
+        var c = new SpriteComposer(size, size)
+            .Draw(SpriteFactory.RoundedRect(size - 8, size - 8, size * 0.2f, Color.White, Ink, size * 0.06f), new Vector2(size / 2f));
+        var pip = SpriteFactory.Circle(size / 6, Ink);
+        var centre = new Vector2(size / 2f);
+        foreach (var (x, y) in new[] { (0f, 0f), (-1f, -1f), (1f, 1f), (-1f, 1f), (1f, -1f) })
+            c.Draw(pip, centre + new Vector2(x, y) * size * 0.24f);
+        return c.ToSprite();
+    }
 
     /// <summary>The icon with a red stroke across it: the "off" state of a toggle.</summary>
     private static Sprite Crossed(Sprite icon)
