@@ -105,3 +105,27 @@ public class StillnessCheckTests
         Assert.Equal(2.0000002f, t);
     }
 }
+
+public class OutOfArenaTests
+{
+    [Theory]
+    [InlineData(0f, -20f)]
+    [InlineData(9f, -3f)]
+    public void A_living_character_thrown_out_of_the_arena_loses_the_level_once(float x, float y)
+    {
+        using var s = new LevelScene(characters: 1, settings: TestLevels.Settings(countPlayers: 1));
+        int failed = 0;
+        s.Game.Bus.Subscribe(GameEvents.OnLevelFailed, _ => failed++);
+        s.Go();
+        s.Seconds(0.1f);
+        foreach (var body in s.Level.Players[0].ChildrenRB.Append(s.Level.Players[0].RB))
+        {
+            body.Position += new System.Numerics.Vector3(x, y, 0f);
+            body.UseGravity = false;
+        }
+        s.Seconds(0.5f);
+        Assert.Equal(1, failed);
+        Assert.False(s.Level.LevelGoing);
+        Assert.Contains(s.Game.Log, e => e.Message == "Character 0 left the arena; the level is lost");
+    }
+}

@@ -20,6 +20,10 @@ public class Level : Component
     public const float StillSeconds = 2f;
     public const float CompleteDelay = 0.5f;
 
+    /// <summary>A character beyond these bounds has left the arena and can reach neither a trap nor the floor.</summary>
+    public const float OutOfArenaX = 6f;
+    public const float OutOfArenaY = -14f;
+
     public List<Player> players = new();
     public List<Barrel> barrels = new();
     public List<Trap> _startTraps = new();
@@ -126,6 +130,7 @@ public class Level : Component
     private void CheckLevelFailed()
     {
         if (!_levelGoing || _levelCompleted || _levelFailed) return;
+        if (FailIfOutOfArena()) return;
         for (int i = 0; i < players.Count; i++)
         {
             var player = players[i];
@@ -134,6 +139,26 @@ public class Level : Component
             _checkMovingHandle = StartRoutine(CheckMoving(player));
             _checkingPlayer = true;
         }
+    }
+
+    /// <summary>
+    /// A living character thrown out of the arena would keep falling and leave the level without an end:
+    /// it loses the level as the floor would.
+    /// </summary>
+    private bool FailIfOutOfArena()
+    {
+        for (int i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (player.Health < 1) continue;
+            var at = player.Position;
+            if (MathF.Abs(at.X) <= OutOfArenaX && at.Y >= OutOfArenaY) continue;
+            World.Log.Warning($"Character {player.Id} left the arena; the level is lost");
+            TarnFW.CallbackSystem.Invoke(GameEvents.OnLevelFailed, null);
+            OnLevelFailed(null);
+            return true;
+        }
+        return false;
     }
 
     private IEnumerator CheckMoving(Player player)
