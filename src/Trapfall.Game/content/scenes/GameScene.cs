@@ -20,7 +20,7 @@ namespace Content.Scenes;
 public static class GameScene
 {
     public const string Name = "Game";
-    public static readonly Vector3 CameraPosition = new(0f, -3.4f, -16f);
+    public static readonly Vector3 CameraPosition = new(0f, -2.8f, -16f);
     public const float CameraFieldOfView = 60f;
 
     /// <summary>Builds the scene around the shipped level files; broken files stop it with every problem listed.</summary>
