@@ -13,7 +13,8 @@ public static class FrameCostRun
     public const int WarmUpFrames = 600;
 
     public sealed record Result(int Frames, int PhysicsSteps, double GameMsPerFrame, double RawMsPerFrame, long Bytes, int AllocatingFrames,
-        int Hits, double Seconds, int Bodies, int Constraints, IReadOnlyList<(string Type, int Samples)> AllocatedTypes)
+        int Hits, double Seconds, int Bodies, int Constraints, IReadOnlyList<(string Type, int Samples)> AllocatedTypes,
+        double GameStepMsPerFrame, double GameContactsPerStep, double RawContactsPerStep, int Collections)
     {
         public double Overhead => GameMsPerFrame / RawMsPerFrame - 1.0;
 
@@ -29,15 +30,20 @@ public static class FrameCostRun
         using (session)
         {
             using var mirror = RawPhysicsMirror.Of(session.World);
+            using var gameStep = new JitterStepClock(RawPhysicsMirror.GameJitterWorld(session.World));
             TrapPlacer.Go(session);
             RunFrames(session, busy, mirror, WarmUpFrames, out _, out _, out _);
             mirror.ResetTiming();
+            gameStep.Reset();
             int hitsBefore = busy.Hits;
+            int collectionsBefore = GC.CollectionCount(0);
             using var probe = new AllocationProbe();
-            long gameTicks = RunFrames(session, busy, mirror, frames, out long bytes, out int allocatingFrames, out _);
+            long gameTicks = RunFrames(session, busy, mirror, frames, out long bytes, out int allocatingFrames, out int steps);
+            int collections = GC.CollectionCount(0) - collectionsBefore;
             double seconds = frames * GameSession.FrameDelta;
             return new Result(frames, mirror.Steps, Ms(gameTicks) / frames, Ms(mirror.StepTicks) / frames, bytes, allocatingFrames,
-                busy.Hits - hitsBefore, seconds, mirror.BodyCount, mirror.ConstraintCount, probe.Sampled());
+                busy.Hits - hitsBefore, seconds, mirror.BodyCount, mirror.ConstraintCount, probe.Sampled(),
+                Ms(gameStep.Ticks) / frames, gameStep.Contacts / (double)Math.Max(1, steps), mirror.Clock.Contacts / (double)Math.Max(1, mirror.Steps), collections);
         }
     }
 

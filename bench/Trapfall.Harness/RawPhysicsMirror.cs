@@ -30,12 +30,16 @@ public sealed class RawPhysicsMirror : IDisposable
 
     public int ConstraintCount { get; private set; }
 
+    /// <summary>The raw world's own step time and contacts, measured the same way as the game's.</summary>
+    internal JitterStepClock Clock { get; private set; } = null!;
+
     /// <summary>Copies the simulation of the world's loaded scenes; call it while the bodies are in their rest pose.</summary>
     public static RawPhysicsMirror Of(World world)
     {
         var game = GameJitterWorld(world);
         var filter = new MirrorContactFilter(world.Physics);
         var mirror = new RawPhysicsMirror(new JWorld { SubstepCount = game.SubstepCount, Gravity = game.Gravity, BroadPhaseFilter = filter });
+        mirror.Clock = new JitterStepClock(mirror._raw);
         var rawOf = new Dictionary<JBody, JBody> { [game.NullBody] = mirror._raw.NullBody };
         foreach (var body in game.RigidBodies)
         {
@@ -85,11 +89,17 @@ public sealed class RawPhysicsMirror : IDisposable
     {
         Steps = 0;
         StepTicks = 0;
+        Clock.Reset();
     }
 
-    public void Dispose() => _raw.Dispose();
+    public void Dispose()
+    {
+        Clock.Dispose();
+        _raw.Dispose();
+    }
 
-    private static JWorld GameJitterWorld(World world)
+    /// <summary>The Jitter2 world under the game's physics, found through a joint's body.</summary>
+    public static JWorld GameJitterWorld(World world)
     {
         foreach (var joint in Joints(world))
             if (joint.Body1 != null) return joint.Body1.World;

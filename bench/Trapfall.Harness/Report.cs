@@ -11,6 +11,10 @@ public static class Report
         Console.WriteLine($"game frame      {r.GameMsPerFrame * 1000,9:F1} µs");
         Console.WriteLine($"raw Jitter2     {r.RawMsPerFrame * 1000,9:F1} µs  (same steps of the same bodies)");
         Console.WriteLine($"overhead        {r.Overhead * 100,9:F1} %   (target at most {MaxOverhead * 100:F0} %)");
+        Console.WriteLine($"  game's own Jitter2 step {r.GameStepMsPerFrame * 1000,7:F1} µs, engine and game outside it {(r.GameMsPerFrame - r.GameStepMsPerFrame) * 1000:F1} µs");
+        Console.WriteLine($"  active contacts per step: game {r.GameContactsPerStep:F1}, raw {r.RawContactsPerStep:F1}; gen-0 collections {r.Collections}");
+        if (r.GameContactsPerStep > 0 && r.RawContactsPerStep == 0)
+            Console.WriteLine("  WARNING: the raw copy makes no contacts, so its step does less work than the game's; the overhead is not comparable");
         Console.WriteLine($"allocated       {r.BytesPerFrame,9:F2} B/frame, {r.AllocatingFrames} of {r.Frames} frames allocate (target 0)");
         foreach (var (type, samples) in r.AllocatedTypes) Console.WriteLine($"  sampled allocation {samples,4}  {type}");
         return r.Overhead <= MaxOverhead && r.Bytes == 0 ? 0 : 1;
