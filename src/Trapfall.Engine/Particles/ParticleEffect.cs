@@ -13,7 +13,8 @@ public sealed class ParticleEffect : Component
     /// <summary>The acceleration a <see cref="GravityModifier"/> of 1 applies.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private Particle[] _particles = new Particle[1000];
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _maxParticles = 1000;
     private int _liveCount;
     private float _duration = 5f;
     private float _emissionRate = 10f;
@@ -92,14 +93,19 @@ public sealed class ParticleEffect : Component
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
 
-    /// <summary>The size of the particle pool; emission beyond it is dropped. Setting it reallocates the pool.</summary>
+    /// <summary>
+    /// The size of the particle pool; emission beyond it is dropped. The pool is made at the first emission,
+    /// so effects that wait in pools cost no particle memory; setting it later reallocates the pool.
+    /// </summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _maxParticles;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value == _particles.Length) return;
+            if (value == _maxParticles) return;
+            _maxParticles = value;
+            if (_particles.Length == 0) return;
             Array.Resize(ref _particles, value);
             _liveCount = Math.Min(_liveCount, value);
         }
@@ -161,6 +167,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Emits particles now, playing or not, as far as the pool has room.</summary>
     public void Emit(int count)
     {
+        if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
         var random = World.Random;
         var toWorld = Transform.LocalToWorld;
         var rotation = Transform.Rotation;
