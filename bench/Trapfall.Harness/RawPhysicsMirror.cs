@@ -72,6 +72,8 @@ public sealed class RawPhysicsMirror : IDisposable
                 _bodies.RemoveAt(i);
                 continue;
             }
+            // Characters are copied kinematic, before Go; the game hands them to physics later.
+            if (raw.MotionType != game.MotionType) MatchMotion(game, raw);
             raw.Position = game.Position;
             raw.Orientation = game.Orientation;
             if (raw.MotionType == MotionType.Static) continue;
@@ -126,18 +128,23 @@ public sealed class RawPhysicsMirror : IDisposable
         }
         raw.Position = game.Position;
         raw.Orientation = game.Orientation;
-        raw.MotionType = game.MotionType;
         raw.AffectedByGravity = game.AffectedByGravity;
         raw.EnableCcd = game.EnableCcd;
         raw.AllowedMotion = game.AllowedMotion;
         raw.Damping = game.Damping;
         raw.Friction = game.Friction;
         raw.Restitution = game.Restitution;
+        MatchMotion(game, raw);
         if (game.MotionType == MotionType.Static) return raw;
-        if (game.MotionType == MotionType.Dynamic) raw.SetMassInertia(game.InverseInertia, 1f / game.Mass, setAsInverse: true);
         raw.Velocity = game.Velocity;
         raw.AngularVelocity = game.AngularVelocity;
         return raw;
+    }
+
+    private static void MatchMotion(JBody game, JBody raw)
+    {
+        raw.MotionType = game.MotionType;
+        if (game.MotionType == MotionType.Dynamic) raw.SetMassInertia(game.InverseInertia, 1f / game.Mass, setAsInverse: true);
     }
 
     private int CreateConstraints(PhysicsJoint joint, JBody a, JBody b)
