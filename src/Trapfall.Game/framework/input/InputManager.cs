@@ -28,6 +28,7 @@ public sealed class InputManager : Component, IPointerDownHandler, IDragHandler,
     private Routine? onInputRoutine;
     private Routine? swipeTimerRoutine;
     private bool swipeAllowed;
+    private Vector2 _lastPointer;
 
     public Vector2 StartInputPosition => startInputPosition;
     public Vector2 StopInputPosition => stopInputPosition;
@@ -120,7 +121,6 @@ public sealed class InputManager : Component, IPointerDownHandler, IDragHandler,
         _lastPointer = pointer.Position;
     }
 
-    private Vector2 _lastPointer;
 
     private bool InTouchArea(Vector2 screen)
     {
