@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -14,6 +15,12 @@ namespace Trapfall.Engine;
 public sealed class PhysicsWorld : IDisposable
 {
     public const int DefaultSubstepCount = 4;
+
+    /// <summary>
+    /// Contacts solved in a repeatable order: the default order follows a broad-phase table hashed with a
+    /// per-process seed, so the same level played out differently in every process.
+    /// </summary>
+    public const SolveMode SolverOrder = SolveMode.Deterministic;
 
     private readonly JWorld _jitter;
     private readonly List<RigidBody> _bodies = new();
@@ -39,7 +46,7 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(World world)
     {
         _ = world;
-        _jitter = new JWorld { SubstepCount = DefaultSubstepCount };
+        _jitter = new JWorld { SubstepCount = DefaultSubstepCount, SolveMode = SolverOrder };
         _jitter.BroadPhaseFilter = new ContactFilter(this);
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggerTracker = new TriggerTracker(this);
