@@ -47,7 +47,9 @@ public sealed class GameSession : IDisposable
 
     public Level? Level => LevelManager?.Level;
 
-    public void Frame() => World.Frame(FrameDelta);
+    public HeadlessHost Host => _host;
+
+    public void Frame() => _host.RunFrames(1);
 
     public void Frames(int count) => _host.RunFrames(count);
 

@@ -1,13 +1,13 @@
-using Levels;
-using Trapfall.Engine;
+using Content.Levels;
 
 namespace Trapfall.Harness;
 
 /// <summary>
-/// Consecutive levels in one session: the authored templates in order, then random ones, as the level progression
-/// picks them. Each level is played (<see cref="LevelPlay"/>), then continued (won) or restarted (lost) by a scene
-/// reload. The census over the first levels — at least one pass over every template — is the reference; no later
-/// level may exceed it.
+/// Consecutive levels in one session: the authored levels in order, then random ones, as the level progression
+/// picks them. Each level is played by its reference solution through the pointer (<see cref="SolutionPlayer"/>),
+/// then continued (won) or restarted (lost) by a scene reload. The census over the first levels — until every
+/// authored level has been won once, and at least <see cref="WarmUpLevels"/> — is the reference; no later level
+/// may exceed it.
 /// </summary>
 public static class LevelSoak
 {
@@ -17,22 +17,19 @@ public static class LevelSoak
 
     public sealed record Result(int Levels, int WarmUp, int Won, int MaxReloadFrames, WorldCensus Reference, WorldCensus Peak, bool Grew, int Errors, long Frames);
 
-    public static Result Run(string dataDirectory, IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings, int count, int seed = 7,
-        Action<int, WorldCensus>? afterLevel = null)
+    public static Result Run(string dataDirectory, LevelCatalog catalog, int count, int seed = 7, Action<int, WorldCensus>? afterLevel = null)
     {
-        var random = new Random(seed);
-        using var session = new GameSession(dataDirectory, levels, settings, seed, stored: s => s.SetInt("TutorialCompleted", 1));
+        using var session = new GameSession(dataDirectory, catalog.Templates, catalog.Settings, seed, stored: s => s.SetInt("TutorialCompleted", 1));
+        var player = new SolutionPlayer(session.World, session.Host);
         var reference = default(WorldCensus);
         var peak = default(WorldCensus);
         int won = 0, maxReload = 0;
-        long frames = 0;
         bool grew = false;
-        int warmUp = Math.Max(WarmUpLevels, levels.Count);
+        int warmUp = 0;
         for (int i = 0; i < count; i++)
         {
-            var play = LevelPlay.Play(session, random, finishByHits: true);
-            frames += play.Frames;
             var manager = session.LevelManager!;
+            var play = player.Play(catalog.Levels[manager.CurrentPrefab]);
             int reload;
             if (play.Won)
             {
@@ -42,16 +39,19 @@ public static class LevelSoak
             else reload = session.ReloadFrames(manager.ReloadLevel);
             maxReload = Math.Max(maxReload, reload);
             session.Frames(2);
-            frames += reload + 2;
             var census = WorldCensus.Take(session.World);
             afterLevel?.Invoke(i, census);
-            if (i < warmUp) reference = WorldCensus.Max(reference, census);
+            if (i < WarmUpLevels || session.LevelManager!.CurrentLevel < catalog.Levels.Count)
+            {
+                reference = WorldCensus.Max(reference, census);
+                warmUp++;
+            }
             else
             {
                 peak = WorldCensus.Max(peak, census);
                 grew |= !census.WithinOf(reference, ObjectSlack, MemorySlack);
             }
         }
-        return new Result(count, warmUp, won, maxReload, reference, peak, grew, session.Errors.Count, frames);
+        return new Result(count, warmUp, won, maxReload, reference, peak, grew, session.Errors.Count, session.Host.FramesRun);
     }
 }

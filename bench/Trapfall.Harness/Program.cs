@@ -30,7 +30,7 @@ public static class Program
             case "level-time":
                 return Report.LevelTime(LevelTimeRun.Measure(folder.Path, options.Count("--levels", 30)));
             case "soak":
-                return Report.Soak(LevelSoak.Run(folder.Path, LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings, options.Count("--levels", 300),
+                return Report.Soak(LevelSoak.Run(folder.Path, LevelCatalog.Shipped, options.Count("--levels", 300),
                     afterLevel: Report.SoakProgress));
             case "pointer":
                 return Report.Pointer(RunPointer(folder.Path, options.Count("--frames", 20_000)));

@@ -16,9 +16,12 @@ public sealed class HeadlessHost
 
     public float FrameDelta { get; }
 
+    /// <summary>Frames run by this host so far.</summary>
+    public long FramesRun { get; private set; }
+
     public void RunFrames(int count)
     {
-        for (int i = 0; i < count; i++) World.Frame(FrameDelta);
+        for (int i = 0; i < count; i++) Frame();
     }
 
     /// <summary>Runs frames until the condition holds or the frame budget is spent; true when it held.</summary>
@@ -27,11 +30,17 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Frame(FrameDelta);
+            Frame();
         }
         return condition();
     }
 
     /// <summary>Runs frames covering at least the given real seconds.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+
+    private void Frame()
+    {
+        World.Frame(FrameDelta);
+        FramesRun++;
+    }
 }

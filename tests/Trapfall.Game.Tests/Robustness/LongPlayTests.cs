@@ -15,12 +15,12 @@ public class LongPlayTests
     public void Consecutive_levels_reload_within_three_frames_and_the_world_does_not_grow()
     {
         using var folder = new TempFolder();
-        var result = LevelSoak.Run(folder.Path, LevelCatalog.Shipped.Templates, LevelCatalog.Shipped.Settings, count: 14);
+        var result = LevelSoak.Run(folder.Path, LevelCatalog.Shipped, count: 24);
 
         Assert.Equal(0, result.Errors);
         Assert.False(result.Grew, $"first levels: {result.Reference}; later peak: {result.Peak}");
         Assert.InRange(result.MaxReloadFrames, 1, 3);
-        Assert.True(result.Won > result.WarmUp);
+        Assert.True(result.WarmUp < result.Levels, $"every level was still part of the reference census ({result.Won} of {result.Levels} won)");
     }
 
     [Theory]

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using CallbackParams;
+using Levels;
+using Trapfall.Engine;
+using UI;
+using UI.Traps;
+
+namespace Content.Levels;
+
+/// <summary>
+/// Plays a level's reference solution in a running game through the pointer, as a player would: presses the bar
+/// button of each trap of the solution, drags the trap to its place and lets go, taps the tutorial's button where
+/// there is one, taps Go and waits for the level to be won or lost.
+/// </summary>
+public sealed class SolutionPlayer
+{
+    /// <summary>Simulated seconds after Go within which a level must be won.</summary>
+    public const float TimeLimit = 45f;
+
+    private const float SlideSeconds = 0.7f;
+    private const int DragFrames = 6;
+    private const int RestFrames = 6;
+
+    private readonly World _world;
+    private readonly HeadlessHost _host;
+    private readonly Action<EventParams?> _onWon;
+    private readonly Action<EventParams?> _onLost;
+    private readonly Action<EventParams?> _onRefused;
+    private bool _won;
+    private bool _lost;
+    private int _refused;
+
+    public SolutionPlayer(World world, HeadlessHost host)
+    {
+        _world = world;
+        _host = host;
+        _onWon = _ => _won = true;
+        _onLost = _ => _lost = true;
+        _onRefused = _ => _refused++;
+    }
+
+    /// <summary>Plays the file's solution on the level now on screen, from its start (before any trap is placed).</summary>
+    public AutoplayResult Play(LevelFile file)
+    {
+        _won = _lost = false;
+        _refused = 0;
+        var bus = TarnFW.CallbackSystem;
+        bus.Subscribe(GameEvents.OnLevelComplete, _onWon);
+        bus.Subscribe(GameEvents.OnLevelFailed, _onLost);
+        bus.Subscribe(GameEvents.OnCancelCreateTrap, _onRefused);
+        try
+        {
+            return PlaySolution(file);
+        }
+        finally
+        {
+            bus.Unsubscribe(GameEvents.OnLevelComplete, _onWon);
+            bus.Unsubscribe(GameEvents.OnLevelFailed, _onLost);
+            bus.Unsubscribe(GameEvents.OnCancelCreateTrap, _onRefused);
+        }
+    }
+
+    private AutoplayResult PlaySolution(LevelFile file)
+    {
+        var level = Find<LevelManager>()?.Level;
+        if (level == null) return Lost(file, 0f, "no level is on screen");
+        _host.RunSeconds(SlideSeconds);
+
+        if (level.TutorialManager?.firstStepGOs is { ActiveInHierarchy: true } card)
+        {
+            var gotIt = card.GetComponentInChildren<Button>() ?? throw new InvalidOperationException("The tutorial card has no button");
+            Tap(Centre(gotIt));
+        }
+
+        for (int i = 0; i < file.Solution.Count; i++)
+        {
+            var step = file.Solution[i];
+            if (!Put(step)) return Lost(file, 0f, Describe(i, step, "was refused"));
+        }
+
+        _host.RunSeconds(SlideSeconds);
+        var go = Find<GoButton>() ?? throw new InvalidOperationException("The level screen has no Go button");
+        if (!go.Showed) return Lost(file, 0f, "the Go button did not come in after the last trap");
+        Tap(Centre(go));
+        if (!level.LevelStarted) return Lost(file, 0f, "Go did not start the level");
+
+        float start = _world.Time.Time;
+        _host.RunUntil(() => _won || _lost || _world.Time.Time - start > TimeLimit, (int)(TimeLimit / _host.FrameDelta) + 2);
+        float seconds = _world.Time.Time - start;
+        if (_won) return new AutoplayResult(file.FileName, file.Name, Won: true, seconds, "");
+        return Lost(file, seconds, (_lost ? "lost" : "time ran out") + ", health left: " + string.Join(" ", level.Players.Select(p => p.Health)));
+    }
+
+    /// <summary>Presses the kind's bar button, drags the new trap to its place, rests there so its border sees what it overlaps, and lets go.</summary>
+    private bool Put(PlacedTrap step)
+    {
+        var button = FindButton(step.Kind);
+        if (button == null) return false;
+        int refusedBefore = _refused;
+        var from = Centre(button);
+        var camera = Camera.Main ?? throw new InvalidOperationException("The game scene has no main camera");
+        var screen = camera.WorldToScreenPoint(new Vector3(step.Position, 0f));
+        var to = new Vector2(screen.X, screen.Y);
+
+        Pointer(from, down: true);
+        for (int f = 1; f <= DragFrames; f++) Pointer(Vector2.Lerp(from, to, f / (float)DragFrames), down: true);
+        for (int f = 0; f < RestFrames; f++) Pointer(to, down: true);
+        Pointer(to, down: false);
+        _host.RunFrames(2);
+        return _refused == refusedBefore;
+    }
+
+    private InputTrap? FindButton(global::Traps.TrapType kind)
+    {
+        var bar = Find<TrapsButtons>();
+        if (bar == null) return null;
+        foreach (var button in bar.GetComponentsInChildren<InputTrap>())
+            if (button.type == kind && !button.IsReward) return button;
+        return null;
+    }
+
+    private void Tap(Vector2 at)
+    {
+        Pointer(at, down: true);
+        Pointer(at, down: false);
+        _host.RunFrames(2);
+    }
+
+    private void Pointer(Vector2 at, bool down)
+    {
+        _world.Pointer.Set(at, down);
+        _host.RunFrames(1);
+    }
+
+    private static Vector2 Centre(Component ui) =>
+        (ui.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{ui.Name}' has no rect transform")).ScreenRect.Center;
+
+    private T? Find<T>() where T : class
+    {
+        foreach (var root in _world.Scenes.ActiveScene.RootObjects)
+            if (root.GetComponentInChildren<T>() is { } found) return found;
+        return null;
+    }
+
+    private static AutoplayResult Lost(LevelFile file, float seconds, string reason) => new(file.FileName, file.Name, Won: false, seconds, reason);
+
+    private static string Describe(int index, PlacedTrap step, string what) =>
+        string.Create(CultureInfo.InvariantCulture, $"solution[{index}] {step.Kind} at ({step.Position.X}, {step.Position.Y}) {what}");
+}
