@@ -96,7 +96,7 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null) World.Routines.Stop(routine);
+        if (routine is { } running) World.Routines.Stop(running);
     }
 
     public void StopAllRoutines() => World.Routines.StopAll(this);

@@ -1,36 +1,26 @@
-using System.Collections;
-
 namespace Trapfall.Engine;
 
-/// <summary>A handle to a running timed routine.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a timed routine. The scheduler reuses a routine's storage once it ends, so a handle
+/// holds the generation it was given: an old handle stays ended and never stops the routine that
+/// runs in its place. The default handle names no routine.
+/// </summary>
+public readonly struct Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    private readonly RoutineState? _state;
+    private readonly int _generation;
 
-    internal Routine(Component? owner, IEnumerator body)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        Frames.Push(body);
+        _state = state;
+        _generation = state.Generation;
     }
 
-    public Component? Owner { get; }
+    public bool IsRunning => Live != null;
 
-    public bool IsRunning { get; internal set; } = true;
+    /// <summary>The component the routine belongs to while it runs; null for a world routine or one that has ended.</summary>
+    public Component? Owner => Live?.Owner;
 
-    internal RoutineWaitKind WaitKind;
-    internal double WaitUntil;
-    internal int WaitFrame;
-    internal Func<bool>? WaitCondition;
-    internal Routine? WaitRoutine;
-}
-
-internal enum RoutineWaitKind
-{
-    NextFrame,
-    GameSeconds,
-    RealSeconds,
-    EndOfFrame,
-    FixedStep,
-    Condition,
-    Routine,
+    /// <summary>The routine's storage while this handle's routine runs, else null.</summary>
+    internal RoutineState? Live => _state != null && _state.Generation == _generation ? _state : null;
 }

@@ -9,8 +9,10 @@ public sealed class RoutineScheduler
     private const double TimeTolerance = 1e-5;
 
     private readonly World _world;
-    private readonly List<Routine> _routines = new();
+    private readonly List<RoutineState> _routines = new();
+    // Handles, not storage: a routine that ends during a pass may be reused by one started in it.
     private readonly List<Routine> _resumeBuffer = new();
+    private readonly Stack<RoutineState> _free = new();
     private readonly List<DelayedCall> _calls = new();
     private readonly List<DelayedCall> _dueCalls = new();
 
@@ -26,17 +28,20 @@ public sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (owner != null && !owner.SceneObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine cannot start on inactive object '{owner.SceneObject.Name}'");
-        var routine = new Routine(owner, body);
-        _routines.Add(routine);
-        Advance(routine);
+        var state = _free.Count > 0 ? _free.Pop() : new RoutineState();
+        state.Begin(owner, body);
+        var routine = new Routine(state);
+        _routines.Add(state);
+        Advance(state);
         return routine;
     }
 
+    /// <summary>Stops the routine; a handle to one that has ended does nothing.</summary>
     public void Stop(Routine routine)
     {
-        if (!routine.IsRunning) return;
-        routine.IsRunning = false;
-        _routines.Remove(routine);
+        if (routine.Live is not { } state) return;
+        _routines.Remove(state);
+        Release(state);
     }
 
     public void StopAll(Component owner)
@@ -45,8 +50,8 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.Owner != owner) continue;
-            r.IsRunning = false;
             _routines.RemoveAt(i);
+            Release(r);
         }
     }
 
@@ -104,17 +109,16 @@ public sealed class RoutineScheduler
         for (int i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
-            if (IsReady(r, phase)) _resumeBuffer.Add(r);
+            if (IsReady(r, phase)) _resumeBuffer.Add(new Routine(r));
         }
         for (int i = 0; i < _resumeBuffer.Count; i++)
         {
-            var r = _resumeBuffer[i];
-            if (r.IsRunning) Advance(r);
+            if (_resumeBuffer[i].Live is { } r) Advance(r);
         }
         _resumeBuffer.Clear();
     }
 
-    private bool IsReady(Routine r, RoutineWaitKind phase)
+    private bool IsReady(RoutineState r, RoutineWaitKind phase)
     {
         var time = _world.Time;
         switch (r.WaitKind)
@@ -130,23 +134,28 @@ public sealed class RoutineScheduler
             RoutineWaitKind.GameSeconds => time.TimeAsDouble >= r.WaitUntil - TimeTolerance,
             RoutineWaitKind.RealSeconds => time.UnscaledTimeAsDouble >= r.WaitUntil - TimeTolerance,
             RoutineWaitKind.Condition => !r.WaitCondition!(),
-            RoutineWaitKind.Routine => !r.WaitRoutine!.IsRunning,
+            RoutineWaitKind.Routine => !r.WaitRoutine.IsRunning,
             _ => false,
         };
     }
 
-    private void Advance(Routine routine)
+    private void Advance(RoutineState routine)
     {
         var time = _world.Time;
-        while (routine.IsRunning)
+        int generation = routine.Generation;
+        while (true)
         {
             var top = routine.Frames.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The body may have stopped its own routine, and a routine it started may be using the storage now.
+            if (routine.Generation != generation) return;
+            if (!more)
             {
                 routine.Frames.Pop();
                 if (routine.Frames.Count == 0)
                 {
-                    Stop(routine);
+                    _routines.Remove(routine);
+                    Release(routine);
                     return;
                 }
                 continue;
@@ -190,6 +199,12 @@ public sealed class RoutineScheduler
                     return;
             }
         }
+    }
+
+    private void Release(RoutineState state)
+    {
+        state.End();
+        _free.Push(state);
     }
 
     private readonly record struct DelayedCall(Component? Owner, Action Action, double Due);

@@ -102,6 +102,12 @@ public sealed class Sequence : Tween
         _time = 0;
     }
 
+    private protected override void PlayReset()
+    {
+        for (int i = 0; i < _children.Count; i++) _children[i].ResetPlay();
+        _time = 0;
+    }
+
     private protected override void OnKilled()
     {
         for (int i = 0; i < _children.Count; i++) _children[i].Kill();

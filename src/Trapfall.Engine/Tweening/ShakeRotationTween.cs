@@ -7,6 +7,9 @@ internal sealed class ShakeRotationTween : TransformTween
 {
     // Offsets in degrees at evenly spaced moments; the first and the last are zero.
     private readonly Vector3[] _offsets;
+    private readonly Vector3 _strength;
+    private readonly float _mix;
+    private readonly GameRandom _random;
     private Quaternion _start;
 
     /// <param name="vibrato">Shakes over the tween (at least 1).</param>
@@ -14,19 +17,11 @@ internal sealed class ShakeRotationTween : TransformTween
     public ShakeRotationTween(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, GameRandom random)
         : base(transform, duration)
     {
-        vibrato = Math.Max(1, vibrato);
-        float mix = Math.Clamp(randomness, 0f, 180f) / 180f;
-        _offsets = new Vector3[vibrato + 2];
-        for (int k = 1; k <= vibrato; k++)
-        {
-            float side = k % 2 == 1 ? 1f : -1f;
-            float fade = 1f - (k - 1f) / vibrato;
-            var direction = new Vector3(
-                MathUtil.Lerp(side, random.Range(-1f, 1f), mix),
-                MathUtil.Lerp(side, random.Range(-1f, 1f), mix),
-                MathUtil.Lerp(side, random.Range(-1f, 1f), mix));
-            _offsets[k] = strength * direction * fade;
-        }
+        _offsets = new Vector3[Math.Max(1, vibrato) + 2];
+        _strength = strength;
+        _mix = Math.Clamp(randomness, 0f, 180f) / 180f;
+        _random = random;
+        DrawOffsets();
     }
 
     private protected override void CaptureStart() => _start = Transform.LocalRotation;
@@ -37,5 +32,23 @@ internal sealed class ShakeRotationTween : TransformTween
         int segment = Math.Min((int)position, _offsets.Length - 2);
         var offset = Interpolate.Vector3(_offsets[segment], _offsets[segment + 1], position - segment);
         WriteRotation(progress >= 1f ? _start : _start * MathUtil.FromEuler(offset), local: true);
+    }
+
+    /// <summary>A replay shakes anew, drawing its offsets when it restarts as a new shake would when made.</summary>
+    private protected override void PlayReset() => DrawOffsets();
+
+    private void DrawOffsets()
+    {
+        int vibrato = _offsets.Length - 2;
+        for (int k = 1; k <= vibrato; k++)
+        {
+            float side = k % 2 == 1 ? 1f : -1f;
+            float fade = 1f - (k - 1f) / vibrato;
+            var direction = new Vector3(
+                MathUtil.Lerp(side, _random.Range(-1f, 1f), _mix),
+                MathUtil.Lerp(side, _random.Range(-1f, 1f), _mix),
+                MathUtil.Lerp(side, _random.Range(-1f, 1f), _mix));
+            _offsets[k] = _strength * direction * fade;
+        }
     }
 }

@@ -7,7 +7,7 @@ internal sealed class TransformToTween : TransformTween
 {
     private readonly TransformProperty _property;
     private readonly Axes _axes;
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private readonly RotateMode _rotateMode;
     private Vector3 _start;
     private Vector3 _to;
@@ -20,6 +20,9 @@ internal sealed class TransformToTween : TransformTween
         _end = end;
         _rotateMode = rotateMode;
     }
+
+    /// <summary>The end of the next play; the axes the tween was made for take their value from it.</summary>
+    public void Retarget(Vector3 end) => _end = end;
 
     private bool IsRotation => _property is TransformProperty.Rotation or TransformProperty.LocalRotation;
 

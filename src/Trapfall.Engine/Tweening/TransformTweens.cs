@@ -63,6 +63,19 @@ public static class TransformTweens
     public static Tween ShakeRotation(this Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90f) =>
         ShakeRotation(transform, duration, new Vector3(strength), vibrato, randomness);
 
+    /// <summary>
+    /// Plays a move, rotation or scale tween made by these methods again (<see cref="Tween.Restart"/>), towards a new
+    /// end; a tween of one axis takes that axis of <paramref name="end"/>. The tween is returned.
+    /// </summary>
+    public static Tween RestartTo(this Tween tween, Vector3 end)
+    {
+        if (tween is not TransformToTween to) throw new ArgumentException("Only a move, rotation or scale tween of a transform has an end to change", nameof(tween));
+        if (to.Owner != null) throw new InvalidOperationException("A step of a sequence restarts with its sequence");
+        to.Retarget(end);
+        to.Restart();
+        return to;
+    }
+
     private static Tween Start(Transform transform, TransformProperty property, Axes axes, Vector3 end, float duration, RotateMode mode = RotateMode.Fast) =>
         WorldOf(transform).Tweens.Add(new TransformToTween(transform, property, axes, end, duration, mode));
 

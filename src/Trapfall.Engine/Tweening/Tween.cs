@@ -58,6 +58,12 @@ public abstract class Tween
 
     internal Action? UpdateCallback { get; set; }
 
+    /// <summary>The manager that took this tween into play (for a sequence's steps, none).</summary>
+    internal TweenManager? Manager { get; set; }
+
+    /// <summary>In the manager's list of tweens to advance.</summary>
+    internal bool IsListed { get; set; }
+
     /// <summary>The sequence that plays this tween, or null for a tween the manager plays.</summary>
     internal Sequence? Owner { get; set; }
 
@@ -89,6 +95,31 @@ public abstract class Tween
         if (!IsActive) return;
         if (_loopCount == InfiniteLoops) _loopCount = _loop + 1;
         AdvanceTo(Span);
+    }
+
+    /// <summary>
+    /// Plays the tween again from its beginning, as a new tween made now would: it counts from the next
+    /// frame, waits its delay and then reads its start values anew. Its settings and callbacks stay.
+    /// Works on a tween that has completed or was killed; a step of a sequence restarts with its sequence.
+    /// </summary>
+    public void Restart()
+    {
+        if (Owner != null) throw new InvalidOperationException("A step of a sequence restarts with its sequence");
+        var manager = Manager ?? throw new InvalidOperationException("The tween was never played by a tween manager");
+        ResetPlay();
+        manager.Replay(this);
+    }
+
+    /// <summary>Back to the state of a tween just made: nothing played, no start values read.</summary>
+    internal void ResetPlay()
+    {
+        _played = 0;
+        _loop = 0;
+        _loopCount = Loops < 0 ? InfiniteLoops : Loops;
+        _completed = false;
+        _killed = false;
+        HasStarted = false;
+        PlayReset();
     }
 
     internal void ConfigureLoops(int loops, LoopType type)
@@ -178,6 +209,8 @@ public abstract class Tween
     private protected virtual void LoopRewound() { }
 
     private protected virtual void OnKilled() { }
+
+    private protected virtual void PlayReset() { }
 
     /// <summary>Progress within the loop, eased.</summary>
     private protected float EasedProgress(double loopTime) =>

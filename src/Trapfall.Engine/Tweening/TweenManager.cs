@@ -80,7 +80,9 @@ public sealed class TweenManager
     public void Clear()
     {
         KillAll();
-        if (!_updating) _tweens = new List<Tween>();
+        if (_updating) return;
+        for (int i = 0; i < _tweens.Count; i++) _tweens[i].IsListed = false;
+        _tweens = new List<Tween>();
     }
 
     public bool IsTweening(object target)
@@ -124,11 +126,20 @@ public sealed class TweenManager
         RemoveFinished();
     }
 
+    /// <summary>Takes a restarted tween back into play; one still in the list keeps its place.</summary>
+    internal void Replay(Tween tween)
+    {
+        tween.CreatedAt = _world.Time.UnscaledTimeAsDouble;
+        if (tween.IsListed) return;
+        tween.IsListed = true;
+        _tweens.Add(tween);
+    }
+
     private void Register(Tween tween)
     {
+        tween.Manager = this;
         // A tween made during a frame counts its time from the next frame on.
-        tween.CreatedAt = _world.Time.UnscaledTimeAsDouble;
-        _tweens.Add(tween);
+        Replay(tween);
     }
 
     private void RemoveFinished()
@@ -138,6 +149,7 @@ public sealed class TweenManager
         {
             var tween = _tweens[read];
             if (IsRunning(tween)) _tweens[write++] = tween;
+            else tween.IsListed = false;
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }

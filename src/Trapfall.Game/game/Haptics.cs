@@ -10,10 +10,13 @@ public sealed class Haptics
     public const string VibrationOffKey = "vibrationIsTurnedOff";
     public const int PopMilliseconds = 50;
 
+    /// <summary>Pulses kept for reading; older ones are dropped, so a long session does not grow the record.</summary>
+    public const int KeptPulses = 256;
+
     private static readonly ConditionalWeakTable<World, Haptics> ByWorld = new();
 
     private readonly World _world;
-    private readonly List<int> _pulses = new();
+    private readonly List<int> _pulses = new(KeptPulses);
 
     private Haptics(World world) => _world = world;
 
@@ -24,8 +27,11 @@ public sealed class Haptics
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Durations in milliseconds of every pulse given, in order.</summary>
+    /// <summary>Durations in milliseconds of the latest pulses given (at least the last <see cref="KeptPulses"/> / 2), oldest first.</summary>
     public IReadOnlyList<int> Pulses => _pulses;
+
+    /// <summary>Pulses given since the start, dropped ones included.</summary>
+    public int PulseCount { get; private set; }
 
     public void Init()
     {
@@ -38,9 +44,17 @@ public sealed class Haptics
     public void Pop()
     {
         if (_world.Settings.GetInt(VibrationOffKey) == 1) return;
-        _pulses.Add(PopMilliseconds);
+        Record(PopMilliseconds);
     }
 
     /// <summary>A plain vibration of the given length, not subject to the vibration switch.</summary>
-    public void Vibrate(int milliseconds) => _pulses.Add(milliseconds);
+    public void Vibrate(int milliseconds) => Record(milliseconds);
+
+    private void Record(int milliseconds)
+    {
+        // Dropping the older half in place keeps the list's storage as it is.
+        if (_pulses.Count == KeptPulses) _pulses.RemoveRange(0, KeptPulses / 2);
+        _pulses.Add(milliseconds);
+        PulseCount++;
+    }
 }

@@ -28,6 +28,7 @@ public class Trap : Component
 
     private EventSubscriptions? _goAnimation;
     private EventSubscriptions? _kindEvents;
+    private readonly PayloadCache<(int, int, TrapType), OnAddedDamageParams> _hits = new(h => new OnAddedDamageParams(h.Item1, h.Item2, h.Item3));
 
     public Level? Level => _level;
 
@@ -51,7 +52,7 @@ public class Trap : Component
     public void DealDamage(int idPlayer)
     {
         if (this is not IDealDamage) return;
-        TarnFW.CallbackSystem.Invoke(GameEvents.OnAddedDamage, new OnAddedDamageParams(idPlayer, countDamage, _type));
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnAddedDamage, _hits.For((idPlayer, countDamage, _type)));
         Haptics.Current.Pop();
     }
 

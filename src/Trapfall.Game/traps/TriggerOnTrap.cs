@@ -1,4 +1,3 @@
-using System.Collections;
 using CallbackParams;
 using Players;
 using Trapfall.Engine;
@@ -20,8 +19,9 @@ public sealed class TriggerOnTrap : Component
     private readonly List<Player> _playersInside = new();
     private readonly List<Barrel> _barrelsInside = new();
     private bool _delay;
-    private Routine? _delayRoutine;
-    private readonly WaitForSeconds _quietWait = new(QuietPeriod);
+    private Action? _endQuiet;
+    private readonly PayloadCache<(Trap, Player?, Barrel?), OnInsertTriggerParams> _inserts = new(c => new OnInsertTriggerParams(c.Item1, c.Item2, c.Item3));
+    private readonly PayloadCache<(Trap, Player?), OnExitTriggerParams> _exits = new(c => new OnExitTriggerParams(c.Item1, c.Item2));
 
     public bool IsQuiet => _delay;
 
@@ -38,7 +38,7 @@ public sealed class TriggerOnTrap : Component
         if (!IsBody(other)) return;
         var player = other.GetComponentInParent<Player>(includeInactive: true);
         if (player != null) _playersInside.Remove(player);
-        TarnFW.CallbackSystem.Invoke(GameEvents.OnExitTrigger, new OnExitTriggerParams(Trap, player));
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnExitTrigger, _exits.For((Trap, player)));
     }
 
     private void Inside(Collider other)
@@ -49,29 +49,22 @@ public sealed class TriggerOnTrap : Component
         if ((player != null && _playersInside.Contains(player)) || (barrel != null && _barrelsInside.Contains(barrel))) return;
         if (player != null) _playersInside.Add(player);
         if (barrel != null) _barrelsInside.Add(barrel);
-        if (_delayRoutine != null)
-        {
-            StopRoutine(_delayRoutine);
-            _delayRoutine = null;
-        }
-        _delayRoutine = StartRoutine(Delay());
+        _delay = true;
+        CallLater(_endQuiet ??= EndQuiet, QuietPeriod);
         var bus = TarnFW.CallbackSystem;
         var trap = Trap;
         for (int i = 0; i < _playersInside.Count; i++)
-            bus.Invoke(GameEvents.OnInsertTrigger, new OnInsertTriggerParams(trap, _playersInside[i], null));
+            bus.Invoke(GameEvents.OnInsertTrigger, _inserts.For((trap, _playersInside[i], null)));
         for (int i = 0; i < _barrelsInside.Count; i++)
-            bus.Invoke(GameEvents.OnInsertTrigger, new OnInsertTriggerParams(trap, null, _barrelsInside[i]));
+            bus.Invoke(GameEvents.OnInsertTrigger, _inserts.For((trap, null, _barrelsInside[i])));
     }
 
-    private IEnumerator Delay()
+    /// <summary>After the quiet period the bodies still inside count as new again.</summary>
+    private void EndQuiet()
     {
-        if (_delay) yield break;
-        _delay = true;
-        yield return _quietWait;
         _delay = false;
         _playersInside.Clear();
         _barrelsInside.Clear();
-        _delayRoutine = null;
     }
 
     private Trap Trap => _trap ?? throw new InvalidOperationException($"TriggerOnTrap on '{Name}' has no trap");

@@ -164,6 +164,76 @@ public class RoutineTests
         if (how is "destroy object" or "destroy component" or "deactivate parent") Assert.DoesNotContain("call", _log);
     }
 
+    [Theory]
+    [InlineData("finished")]
+    [InlineData("stopped")]
+    public void An_old_handle_neither_stops_nor_reports_the_routine_that_reuses_its_storage(string how)
+    {
+        using var t = new TestWorld();
+        var owner = InertComponent.Create();
+        var old = owner.StartRoutine(Steps(null, "old"));
+        if (how == "stopped") owner.StopRoutine(old);
+        else t.Frames(1);
+        Assert.False(old.IsRunning);
+
+        var fresh = owner.StartRoutine(Steps(new WaitForSeconds(0.1f), "new"));
+        Assert.False(old.IsRunning);
+        Assert.Null(old.Owner);
+        owner.StopRoutine(old);
+        t.World.Routines.Stop(old);
+        Assert.True(fresh.IsRunning);
+        Assert.Same(owner, fresh.Owner);
+
+        t.Frames(10);
+        Assert.Contains("new after", _log);
+        Assert.False(fresh.IsRunning);
+        Assert.Equal(0, t.World.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_and_starts_another_leaves_the_new_one_running()
+    {
+        using var t = new TestWorld();
+        var owner = InertComponent.Create();
+        Routine self = default;
+        Routine next = default;
+        IEnumerator Handover()
+        {
+            yield return null;
+            owner.StopRoutine(self);
+            next = owner.StartRoutine(Steps(null, "next"));
+            _log.Add("handover after");
+        }
+        self = owner.StartRoutine(Handover());
+
+        t.Frames(1);
+        Assert.Equal(new[] { "next before", "handover after" }, _log);
+        Assert.False(self.IsRunning);
+        Assert.True(next.IsRunning);
+        t.Frames(1);
+        Assert.Equal("next after", _log[^1]);
+        Assert.False(next.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_another_resumes_when_it_ends_even_after_its_storage_is_reused()
+    {
+        using var t = new TestWorld();
+        var owner = InertComponent.Create();
+        IEnumerator Waiter(Routine awaited)
+        {
+            yield return awaited;
+            _log.Add("waiter after");
+        }
+        var awaited = owner.StartRoutine(Steps(new WaitForSeconds(0.1f), "awaited"));
+        owner.StartRoutine(Waiter(awaited));
+        owner.StopRoutine(awaited);
+        owner.StartRoutine(Steps(new WaitForSeconds(1f), "reuser"));
+
+        t.Frames(1);
+        Assert.Contains("waiter after", _log);
+    }
+
     [Fact]
     public void A_routine_cannot_start_on_an_inactive_object()
     {

@@ -32,6 +32,38 @@ public class SteadyTrapAllocationTests
         Assert.Equal(bare, FewestBytes(s));
     }
 
+    [Fact]
+    public void Hammer_and_mace_cycles_replay_their_tweens_and_allocate_nothing_once_warm()
+    {
+        using var s = new TrapScene();
+        s.Seconds(0.5f);
+        // Two hammer cycles of 1.9 s hold ten mace half swings; every cycle ends inside the window.
+        BytesOver(s, 190);
+        long bare = BytesOver(s, 190);
+
+        var at = new Vector3(0f, 30f, 0f);
+        var hammer = s.Place<Hammer>(TrapType.Hammer, at);
+        s.Place<SwingMace>(TrapType.SwingMace, at + new Vector3(8f, 0f, 0f));
+        s.Steps(2);
+        s.Go();
+        // Out of health without a hit, the character is no longer watched for rest, so the level keeps going.
+        var character = s.Level.Players[0];
+        character.AddDamage(character.Health);
+        s.Seconds(4f);
+        var cycle = hammer.CurrentSequence;
+
+        Assert.Equal(bare, BytesOver(s, 190));
+        Assert.Same(cycle, hammer.CurrentSequence);
+        Assert.True(cycle!.IsActive);
+    }
+
+    private static long BytesOver(TrapScene s, int steps)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Steps(steps);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     // Contacts are reported twice a second and each report is a payload; steady means some window
     // of frames between reports allocates no more than the scene does without traps.
     private static long FewestBytes(TrapScene s)

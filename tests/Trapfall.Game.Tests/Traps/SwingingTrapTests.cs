@@ -31,7 +31,8 @@ public class SwingingTrapTests
         Assert.Equal(new Vector3(0f, 0f, -89f), hammer.EndAngle);
         s.Seconds(0.92f);
         AssertAngle(-89f, Roll(hammer._rigidbody!));
-        Assert.NotSame(first, hammer.CurrentSequence);
+        Assert.True(hammer.CurrentSequence!.IsActive);
+        Assert.InRange(hammer.CurrentSequence.Elapsed, 0f, 0.1f);
     }
 
     [Fact]

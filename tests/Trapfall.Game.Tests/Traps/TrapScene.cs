@@ -92,7 +92,7 @@ public sealed class TrapScene : IDisposable
         return count;
     }
 
-    public int HapticPulses => Haptics.Current.Pulses.Count;
+    public int HapticPulses => Haptics.Current.PulseCount;
 
     /// <summary>
     /// The trap builder with its input helper, trap moving and the fifteen templates, and a main camera

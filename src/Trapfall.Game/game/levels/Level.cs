@@ -39,6 +39,7 @@ public class Level : Component
     private Player? _playerToCheck;
     private Routine? _checkMovingHandle;
     private readonly WaitForSeconds _checkWait = new(CheckInterval);
+    private StillnessCheck? _stillnessCheck;
 
     public LevelSettings CurrentLevelSettings { get; private set; } = new();
     public bool LevelGoing => _levelGoing;
@@ -136,7 +137,8 @@ public class Level : Component
             var player = players[i];
             if (player.Speed > StillSpeed || _checkingPlayer || player.Health < 1) continue;
             _playerToCheck = player;
-            _checkMovingHandle = StartRoutine(CheckMoving(player));
+            _stillnessCheck ??= new StillnessCheck(this, _checkWait);
+            _checkMovingHandle = StartRoutine(_stillnessCheck.For(player));
             _checkingPlayer = true;
         }
     }
@@ -161,21 +163,21 @@ public class Level : Component
         return false;
     }
 
-    private IEnumerator CheckMoving(Player player)
+    /// <summary>One look of the stillness check: true while the character rests; false, the check over, once it moves, dies or the level is won.</summary>
+    internal bool StillResting(Player player)
     {
-        float t = 0f;
-        while (true)
+        if (player.Speed > StillSpeed || _levelCompleted || player.Health <= 0)
         {
-            if (player.Speed > StillSpeed || _levelCompleted || player.Health <= 0)
-            {
-                EndCheck();
-                yield break;
-            }
-            yield return _checkWait;
-            t += CheckInterval;
-            if (t >= StillSeconds) break;
+            EndCheck();
+            return false;
         }
-        if (_levelFailed) yield break;
+        return true;
+    }
+
+    /// <summary>The character rested through the whole check: the level is lost, unless it already was.</summary>
+    internal void RestedTooLong()
+    {
+        if (_levelFailed) return;
         TarnFW.CallbackSystem.Invoke(GameEvents.OnLevelFailed, null);
         OnLevelFailed(null);
     }

@@ -30,6 +30,12 @@ public sealed class Hammer : Trap, IDealDamage, IHaveEventSystem
     public void Move()
     {
         if (_level == null || !_level.LevelGoing) return;
+        // A cycle always runs between the same ends, so the finished one plays again.
+        if (_sequence is { IsActive: false } finished)
+        {
+            finished.Restart();
+            return;
+        }
         _move ??= Move;
         _sequence = CreateSequence();
         _sequence.OnComplete(_move);

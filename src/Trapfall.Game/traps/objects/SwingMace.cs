@@ -16,6 +16,7 @@ public sealed class SwingMace : Trap, IDealDamage, IHaveEventSystem
     private Vector3 _startPos = new(0f, 0f, -SwingAngle);
     public RigidBody? _rigidbody;
     private Action? _move;
+    private Tween? _swing;
 
     /// <summary>The current end angle of the swing.</summary>
     public Vector3 EndAngle => _startPos;
@@ -25,9 +26,15 @@ public sealed class SwingMace : Trap, IDealDamage, IHaveEventSystem
     public void Move()
     {
         if (_level == null || !_level.LevelGoing) return;
-        _move ??= Move;
+        var head = Required(_rigidbody, nameof(_rigidbody)).Transform;
         _startPos = -_startPos;
-        Required(_rigidbody, nameof(_rigidbody)).Transform.TweenRotation(_startPos, HalfSwingSeconds).OnComplete(_move);
+        if (_swing is { IsActive: false } finished)
+        {
+            finished.RestartTo(_startPos);
+            return;
+        }
+        _move ??= Move;
+        _swing = head.TweenRotation(_startPos, HalfSwingSeconds).OnComplete(_move);
     }
 
     public void ChangeDirection() => forceHorizontal = -forceHorizontal;

@@ -17,6 +17,9 @@ public sealed class ImageText : PooledObject
 
     private static readonly Vector3 ShakeStrength = new(0f, 0f, 90f);
     private Action? _finish;
+    private readonly Tween?[] _popIns = new Tween?[2];
+    private readonly Tween?[] _shakes = new Tween?[2];
+    private readonly Tween?[] _shrinks = new Tween?[2];
 
     /// <summary>The burst lives in the world, not under the scaled word.</summary>
     protected override void Awake() => _particles?.Transform.SetParent(null);
@@ -43,11 +46,16 @@ public sealed class ImageText : PooledObject
         TarnFW.AudioManager.PlayAudio(_sounds[r]);
         SceneObject.SetActive(true);
 
+        // A word is shown again only once its last tween has finished, so the tweens of each size are made once and replayed.
+        int kind = (int)imageTextSize;
         var (_, duration, scale) = Parameters(imageTextSize);
-        Transform.TweenScale(new Vector3(scale), duration).SetEase(Ease.OutBounce);
+        if (_popIns[kind] is { } popIn) popIn.Restart();
+        else _popIns[kind] = Transform.TweenScale(new Vector3(scale), duration).SetEase(Ease.OutBounce);
         PlayParticles(position);
-        Transform.ShakeRotation(duration, ShakeStrength, 10, 90f);
-        Transform.TweenScale(Vector3.Zero, duration).SetEase(Ease.InBack).SetDelay(3f * duration).OnComplete(_finish ??= Finish);
+        if (_shakes[kind] is { } shake) shake.Restart();
+        else _shakes[kind] = Transform.ShakeRotation(duration, ShakeStrength, 10, 90f);
+        if (_shrinks[kind] is { } shrink) shrink.Restart();
+        else _shrinks[kind] = Transform.TweenScale(Vector3.Zero, duration).SetEase(Ease.InBack).SetDelay(3f * duration).OnComplete(_finish ??= Finish);
     }
 
     /// <summary>Keeps the word inside the screen: the margin of its size from every edge, one coordinate at a time.</summary>

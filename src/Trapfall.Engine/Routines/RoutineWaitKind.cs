@@ -1,0 +1,12 @@
+namespace Trapfall.Engine;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    FixedStep,
+    Condition,
+    Routine,
+}
