@@ -11,6 +11,7 @@ public static class Program
           soak [--levels N]              N consecutive levels (authored, then random templates): no exception, no growth
           pointer [--frames N]           random presses, drags and releases on each starter level: no exception
           settings-kill [--runs N]       kill a settings writer at random moments; the store must stay readable
+          solutions [--runs N]           each level's reference solution in N other seeds, N later Go presses, N moved layouts
         """;
 
     public static int Main(string[] args)
@@ -36,6 +37,8 @@ public static class Program
                 return Report.Pointer(RunPointer(folder.Path, options.Count("--frames", 20_000)));
             case "settings-kill":
                 return Report.SettingsKill(SettingsKillRun.Run(folder.Path, options.Count("--runs", 100), seed: 5));
+            case "solutions":
+                return Report.Solutions(SolutionRobustnessRun.Measure(options.Count("--runs", 14)));
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

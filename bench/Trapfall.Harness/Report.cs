@@ -61,4 +61,13 @@ public static class Report
         Console.WriteLine($"{r.Runs} kills of a settings writer: {r.Unreadable} unreadable stores, {r.WritesSeen} distinct stored states seen");
         return r.Unreadable > 0 ? 1 : 0;
     }
+
+    public static int Solutions(IReadOnlyList<SolutionRobustnessRun.LevelResult> levels)
+    {
+        Console.WriteLine($"{"level",-13} {"name",-20} {"seeds",7} {"later Go",9} {"moved",7}");
+        foreach (var l in levels)
+            Console.WriteLine($"{l.FileName,-13} {l.Name,-20} {$"{l.SeedsWon}/{l.Seeds}",7} {$"{l.LaterWon}/{l.Later}",9} {$"{l.MovedWon}/{l.Moved}",7}{(l.ReferenceWon ? "" : "  (the reference run lost)")}");
+        Console.WriteLine($"moved: every trap up to {SolutionRobustnessRun.MoveBy} off its point; later Go: 0.1 to 2.2 s on the level's screen first");
+        return levels.All(l => l.ReferenceWon) ? 0 : 1;
+    }
 }

@@ -26,8 +26,11 @@ public static class LevelAutoplay
         return results;
     }
 
-    /// <summary>Plays the level at the index of the shipped levels in a world of the given seed.</summary>
-    public static AutoplayResult Play(int index, int seed = Seed)
+    /// <summary>
+    /// Plays the level at the index of the shipped levels in a world of the given seed, after waiting the given frames
+    /// on the level's screen (a later Go meets the moving traps elsewhere), by the given traps or else its solution.
+    /// </summary>
+    public static AutoplayResult Play(int index, int seed = Seed, int waitFrames = 0, IReadOnlyList<PlacedTrap>? solution = null)
     {
         var file = LevelCatalog.Shipped.Checked().Levels[index];
         using var world = new World(new WorldOptions { Seed = seed, Log = EngineLog.Silent() });
@@ -37,7 +40,8 @@ public static class LevelAutoplay
         GameBootstrap.Start(world);
         if (!host.RunUntil(() => LevelOnScreen(world), StartFrames))
             return new AutoplayResult(file.FileName, file.Name, Won: false, 0f, "the level did not start");
-        return new SolutionPlayer(world, host).Play(file);
+        host.RunFrames(waitFrames);
+        return new SolutionPlayer(world, host).Play(file, solution ?? file.Solution);
     }
 
     private static bool LevelOnScreen(World world)

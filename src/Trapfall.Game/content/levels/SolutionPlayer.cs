@@ -41,7 +41,10 @@ public sealed class SolutionPlayer
     }
 
     /// <summary>Plays the file's solution on the level now on screen, from its start (before any trap is placed).</summary>
-    public AutoplayResult Play(LevelFile file)
+    public AutoplayResult Play(LevelFile file) => Play(file, file.Solution);
+
+    /// <summary>Plays the given traps, in order, on the file's level now on screen.</summary>
+    public AutoplayResult Play(LevelFile file, IReadOnlyList<PlacedTrap> solution)
     {
         _won = _lost = false;
         _refused = 0;
@@ -51,7 +54,7 @@ public sealed class SolutionPlayer
         bus.Subscribe(GameEvents.OnCancelCreateTrap, _onRefused);
         try
         {
-            return PlaySolution(file);
+            return PlaySolution(file, solution);
         }
         finally
         {
@@ -61,7 +64,7 @@ public sealed class SolutionPlayer
         }
     }
 
-    private AutoplayResult PlaySolution(LevelFile file)
+    private AutoplayResult PlaySolution(LevelFile file, IReadOnlyList<PlacedTrap> solution)
     {
         var level = Find<LevelManager>()?.Level;
         if (level == null) return Lost(file, 0f, "no level is on screen");
@@ -73,9 +76,9 @@ public sealed class SolutionPlayer
             Tap(Centre(gotIt));
         }
 
-        for (int i = 0; i < file.Solution.Count; i++)
+        for (int i = 0; i < solution.Count; i++)
         {
-            var step = file.Solution[i];
+            var step = solution[i];
             if (!Put(step)) return Lost(file, 0f, Describe(i, step, "was refused"));
         }
 
