@@ -21,7 +21,7 @@ public static class Program
         bool screenshotUsable = TakeScreenshotPath(ref args, out string? screenshot);
         var options = HarnessOptions.Parse(args);
         int frames = options?.Count("--frames", 600) ?? 0;
-        int rounds = options?.Count("--rounds", 4) ?? 0;
+        int rounds = options?.Count("--rounds", 10) ?? 0;
         if (options == null || frames < rounds || !screenshotUsable)
         {
             Console.Error.WriteLine(Usage);
