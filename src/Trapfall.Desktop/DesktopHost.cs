@@ -12,6 +12,9 @@ internal sealed class DesktopHost : IDisposable
 {
     public const string Title = "Trapfall";
 
+    /// <summary>The window's flags apart from vsync.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = Array.ConvertAll(Keys, ToRaylib);
 
@@ -32,8 +35,11 @@ internal sealed class DesktopHost : IDisposable
         world.AudioDevice = _audio;
     }
 
-    /// <summary>Opens the window for the world; null (with the reason logged) when no window can be opened.</summary>
-    public static DesktopHost? Open(World world, int width, int height)
+    /// <summary>
+    /// Opens the window for the world; null (with the reason logged) when no window can be opened. An unpaced
+    /// window neither waits for vsync nor caps the frame rate, so a frame takes only its own work.
+    /// </summary>
+    public static DesktopHost? Open(World world, int width, int height, bool paced = true)
     {
         if (!DisplayProbe.HasDisplay())
         {
@@ -44,7 +50,7 @@ internal sealed class DesktopHost : IDisposable
         // the data folder rather than wherever the game was started from (the host then removes that copy).
         if (world.DataDirectory != null) Directory.SetCurrentDirectory(world.DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(paced ? WindowFlags | ConfigFlags.VSyncHint : WindowFlags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -52,11 +58,14 @@ internal sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(paced ? 60 : 0);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopHost(world);
     }
+
+    /// <summary>Meshes the renderer drew in the last frame.</summary>
+    public int MeshesDrawn => _renderer.MeshesDrawn;
 
     /// <summary>Runs until the window closes or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
     public bool Run(int? frameLimit, string? screenshotPath)
@@ -64,21 +73,28 @@ internal sealed class DesktopHost : IDisposable
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            ReadInput();
-            if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
-
-            Raylib.BeginDrawing();
-            _world.Frame(Raylib.GetFrameTime());
-            _audio?.Update();
             frames++;
             bool last = frames == frameLimit;
-            bool saved = true;
-            if (last && screenshotPath != null) saved = SaveScreenshot(screenshotPath);
-            else if (_world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
-            Raylib.EndDrawing();
+            bool saved = Frame(Raylib.GetFrameTime(), last ? screenshotPath : null);
             if (last) return saved;
         }
         return true;
+    }
+
+    /// <summary>One frame of the given length: input, the world's frame with its drawing, sound; false when the screenshot asked for cannot be written.</summary>
+    public bool Frame(float delta, string? screenshotPath = null)
+    {
+        ReadInput();
+        if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+
+        Raylib.BeginDrawing();
+        _world.Frame(delta);
+        _audio?.Update();
+        bool saved = true;
+        if (screenshotPath != null) saved = SaveScreenshot(screenshotPath);
+        else if (_world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
+        Raylib.EndDrawing();
+        return saved;
     }
 
     private void ReadInput()

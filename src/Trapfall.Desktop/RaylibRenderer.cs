@@ -39,8 +39,12 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int MeshesDrawn { get; private set; }
+
     public void Render(World world)
     {
+        MeshesDrawn = 0;
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
@@ -81,6 +85,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
             _shader.SetMaterial(material);
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
+            MeshesDrawn++;
         }
     }
 

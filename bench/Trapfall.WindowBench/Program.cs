@@ -1,0 +1,73 @@
+using Trapfall.Engine;
+using Trapfall.Harness;
+
+namespace Trapfall.WindowBench;
+
+public static class Program
+{
+    private const string Usage = """
+        usage: trapfall-window-bench [--frames N] [--rounds N] [--warmup N] [--screenshot FILE.png]
+          under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Trapfall.WindowBench -- --frames 600
+          the busy level in the game's window against a bare Raylib program drawing the same meshes, N frames each,
+          in alternating rounds; exits 1 when the game's median frame is over the target ratio; --screenshot writes the
+          game's last measured frame (the run is repeatable, so pictures of two builds can be compared)
+        """;
+
+    /// <summary>Frames before each later round's measured ones: the window, shader and caches are new, the code is warm.</summary>
+    public const int RoundWarmUpFrames = 60;
+
+    public static int Main(string[] args)
+    {
+        bool screenshotUsable = TakeScreenshotPath(ref args, out string? screenshot);
+        var options = HarnessOptions.Parse(args);
+        int frames = options?.Count("--frames", 600) ?? 0;
+        int rounds = options?.Count("--rounds", 10) ?? 0;
+        if (options == null || frames < rounds || !screenshotUsable)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        int warmUp = options.Count("--warmup", FrameCostRun.WarmUpFrames);
+        try
+        {
+            using var display = DisplayHold.Open();
+            using var game = new GameWindowRun();
+            var gameTimes = new FrameTimes(frames);
+            var bareTimes = new FrameTimes(frames);
+            // Rounds alternate so that a slow spell of this shared machine falls on both programs alike.
+            for (int round = 0; round < rounds; round++)
+            {
+                int roundFrames = frames / rounds + (round < frames % rounds ? 1 : 0);
+                game.Round(ScreenInfo.DefaultWidth, ScreenInfo.DefaultHeight, round == 0 ? warmUp : RoundWarmUpFrames, roundFrames, gameTimes,
+                    round == rounds - 1 ? screenshot : null);
+                BareRaylibRun.Round(game.LastFrame!, RoundWarmUpFrames, roundFrames, bareTimes);
+            }
+            return WindowReport.Print(game, gameTimes, bareTimes, rounds, warmUp);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The window benchmark cannot run: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Takes "--screenshot FILE" out of the arguments; false when the file is missing or is not a usable .png path.</summary>
+    private static bool TakeScreenshotPath(ref string[] args, out string? path)
+    {
+        path = null;
+        int at = Array.IndexOf(args, "--screenshot");
+        if (at < 0) return true;
+        string? given = at + 1 < args.Length ? args[at + 1] : null;
+        args = [.. args[..at], .. args[Math.Min(at + 2, args.Length)..]];
+        if (given == null || !given.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return false;
+        try
+        {
+            path = Path.GetFullPath(given);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+}
