@@ -22,7 +22,7 @@ public static class ShopScreen
         var root = canvas.SceneObject;
         Dimmer(canvas.Transform, 0.7f);
         var card = UiFactory.Image(canvas.Transform, "Card", Centre, new Vector2(0f, -20f), new Vector2(960f, 1500f), UiSprites.PanelBackground, Color.White);
-        Picture(card.Transform, "Title", TopCentre, new Vector2(0f, 60f), new Vector2(560f, 150f), SpriteFactory.Text("SKINS", 96, UiSprites.Yellow, UiSprites.Ink, 12f, UiSprites.Orange));
+        Picture(card.Transform, "Title", TopCentre, new Vector2(0f, 60f), new Vector2(560f, 150f), TitleSprite.Value);
 
         var shopScreen = root.AddComponent<Shop>();
         for (int i = 0; i < skins.Count; i++)
@@ -53,10 +53,14 @@ public static class ShopScreen
 
     private static Sprite CloseIcon => CloseSprite.Value;
 
+    // Drawn once per run: every scene load builds the shop again.
+    private static readonly Lazy<Sprite> TitleSprite = new(() => SpriteFactory.Text("SKINS", 96, UiSprites.Yellow, UiSprites.Ink, 12f, UiSprites.Orange));
+    private static readonly Lazy<Sprite> LockSprite = new(() => SpriteFactory.Icon(UiIcon.Lock, 110, new Color(1f, 1f, 1f, 0.85f)));
+
     private static ShopCell Cell(Transform parent, int index, UiSkin skin, Vector2 position, Shop shopScreen)
     {
         var face = UiFactory.Button(parent, "Cell" + index, Centre, position, CellSize, UiSprites.ShopCell, Color.White);
-        Picture(face.Transform, "Lock", Centre, new Vector2(0f, 10f), new Vector2(110f), SpriteFactory.Icon(UiIcon.Lock, 110, new Color(1f, 1f, 1f, 0.85f)));
+        Picture(face.Transform, "Lock", Centre, new Vector2(0f, 10f), new Vector2(110f), LockSprite.Value);
         var front = Picture(face.Transform, "Front", Centre, new Vector2(0f, 10f), new Vector2(200f, 220f), skin.FrontSprite ?? SkinPictures.For(index));
         if (SkinFigures.For(index) is { } figure) Picture(front.Transform, "Figure", Centre, new Vector2(0f, -4f), new Vector2(190f, 228f), figure);
         var selected = Picture(face.Transform, "Selected", Centre, Vector2.Zero, CellSize + new Vector2(12f), UiSprites.ShopMarker);
