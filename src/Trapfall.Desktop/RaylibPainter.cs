@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     private readonly GpuTextureCache _textures;
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly StyledTextAtlas _styledLines;
     private byte[] _utf8 = new byte[256];
 
     public RaylibPainter(GpuTextureCache textures, EngineLog log)
@@ -42,12 +43,17 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
             log.Warning($"Font '{path}' cannot be loaded; text uses the built-in font");
             _font = Raylib.GetFontDefault();
         }
+        _styledLines = new StyledTextAtlas(this);
     }
 
     public Vector2 ScreenSize { get; private set; }
 
     /// <summary>Called by the renderer at the start of each frame's overlay pass.</summary>
-    public void BeginFrame(int width, int height) => ScreenSize = new Vector2(width, height);
+    public void BeginFrame(int width, int height)
+    {
+        ScreenSize = new Vector2(width, height);
+        _styledLines.BeginFrame();
+    }
 
     public void FillRect(Rect rect, EngineColor color) =>
         Raylib.DrawRectangleRec(ToRaylib(rect), RaylibConvert.ToRaylib(color));
@@ -62,10 +68,26 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
         Raylib.DrawTexturePro(gpu, source, target, half, -rotationDegrees, RaylibConvert.ToRaylib(tint));
     }
 
-    public void DrawText(string text, Vector2 position, float size, EngineColor color)
+    public void DrawText(string text, Vector2 position, float size, EngineColor color) =>
+        DrawTextTopDown(text, new Vector2(position.X, ScreenSize.Y - position.Y - size), size, color);
+
+    /// <summary>Outlined or bold lines come from the atlas of styled lines when they can, else as their copies.</summary>
+    public void DrawStyledText(string text, Vector2 position, float size, in TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0f)) return;
+        if (!style.HasOutline && !style.IsBold)
+        {
+            DrawText(text, position, size, style.Color);
+            return;
+        }
         var topLeft = new Vector2(position.X, ScreenSize.Y - position.Y - size);
+        if (!_styledLines.TryDraw(text, topLeft, size, style)) style.DrawAsCopies(this, text, position, size);
+    }
+
+    /// <summary>Draws one line with its top-left corner at the position, in Raylib's y-down pixels of the current target.</summary>
+    public void DrawTextTopDown(string text, Vector2 topLeft, float size, EngineColor color)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0f)) return;
         fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)utf8, topLeft, size, Spacing(size), RaylibConvert.ToRaylib(color));
     }
 
@@ -77,6 +99,7 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
 
     public void Dispose()
     {
+        _styledLines.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 

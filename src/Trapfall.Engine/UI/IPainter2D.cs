@@ -15,5 +15,8 @@ public interface IPainter2D
     /// <summary>Draws one line of text with its lower-left corner at the position.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 
+    /// <summary>Draws one line of text with its outline and boldness, its lower-left corner at the position; by default as plain text calls.</summary>
+    void DrawStyledText(string text, Vector2 position, float size, in TextStyle style) => style.DrawAsCopies(this, text, position, size);
+
     Vector2 MeasureText(string text, float size);
 }

@@ -8,12 +8,6 @@ namespace Trapfall.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
-
     private readonly List<string> _lines = new();
     private string? _laidOutValue;
     private float _laidOutPixelSize;
@@ -76,8 +70,8 @@ public sealed class Text : Graphic
 
         float outline = OutlineWidth * unitToPixel;
         var outlineColor = OutlineColor with { A = OutlineColor.A * Tint.A * groupAlpha };
-        bool drawOutline = outline > 0f && outlineColor.A > 0f;
         float boldOffset = Bold ? MathF.Max(1f, pixelSize / 24f) : 0f;
+        var style = new TextStyle(color, outlineColor, outline > 0f && outlineColor.A > 0f ? outline : 0f, boldOffset);
 
         for (int i = 0; i < _lines.Count; i++)
         {
@@ -90,19 +84,8 @@ public sealed class Text : Graphic
                 1 => rect.Center.X - width / 2f,
                 _ => rect.XMax - width,
             };
-            var position = new Vector2(x, top - pixelSize - pitch * i);
-            if (drawOutline)
-            {
-                for (int d = 0; d < OutlineDirections.Length; d++) DrawLine(painter, line, position + OutlineDirections[d] * outline, pixelSize, outlineColor, boldOffset);
-            }
-            DrawLine(painter, line, position, pixelSize, color, boldOffset);
+            painter.DrawStyledText(line, new Vector2(x, top - pixelSize - pitch * i), pixelSize, style);
         }
-    }
-
-    private static void DrawLine(IPainter2D painter, string line, Vector2 position, float size, Color color, float boldOffset)
-    {
-        painter.DrawText(line, position, size, color);
-        if (boldOffset > 0f) painter.DrawText(line, position + new Vector2(boldOffset, 0f), size, color);
     }
 
     /// <summary>Splits the value into lines; only runs again when the value, the pixel size or the width changed.</summary>

@@ -77,6 +77,40 @@ public class PaintingTests
         Assert.Equal(new Vector2(x, y), main.Rect.Min);
     }
 
+    [Theory]
+    [InlineData(false, 1f, 2f, 0f, 9)]
+    [InlineData(true, 1f, 2f, 1f, 18)]
+    [InlineData(true, 0f, 0f, 1f, 2)] // a transparent outline is left out
+    public void Each_line_reaches_the_painter_once_with_its_outline_and_bold_in_pixels(bool bold, float outlineAlpha, float outline, float boldOffset, int textCallsPerLine)
+    {
+        using var t = new TestWorld();
+        var ui = t.InstallUi(540, 960); // half a canvas unit per pixel
+        var obj = new SceneObject(t.World, "label", t.AddCanvas().Transform);
+        obj.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 400));
+        var text = obj.AddComponent<Text>();
+        text.Value = "AB\nCD";
+        text.FontSize = 48f;
+        text.OutlineWidth = 4f;
+        text.OutlineColor = Color.Blue.WithAlpha(outlineAlpha);
+        text.Bold = bold;
+
+        var painter = new RecordingPainter();
+        ui.Paint(t.World, painter);
+
+        Assert.Equal(new[] { "AB", "CD" }, painter.StyledLines.ConvertAll(l => l.Text));
+        var style = painter.StyledLines[0].Style;
+        Assert.Equal(24f, painter.StyledLines[0].Size);
+        Assert.Equal(outline, style.Outline);
+        Assert.Equal(boldOffset, style.BoldOffset);
+        Assert.Equal(2 * textCallsPerLine, painter.Calls.Count);
+        if (style.HasOutline)
+        {
+            var position = painter.StyledLines[0].Position;
+            Assert.Equal(new Vector2(position.X + outline, position.Y), painter.Calls[0].Rect.Min);
+            Assert.Equal(position, painter.Calls[textCallsPerLine - (bold ? 2 : 1)].Rect.Min);
+        }
+    }
+
     [Fact]
     public void Wrapped_text_breaks_between_words_to_fit_the_width()
     {

@@ -30,7 +30,7 @@ public class SteadyFrameAllocationTests
         void Frame(float x)
         {
             t.DragTo(new Vector2(x, 10f));
-            painter.Calls.Clear();
+            painter.Clear();
             ui.Paint(t.World, painter);
         }
 
