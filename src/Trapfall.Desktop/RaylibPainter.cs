@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     private readonly bool _ownsFont;
     private readonly StyledTextAtlas _styledLines;
     private byte[] _utf8 = new byte[256];
+    private uint _lastTexture;
 
     public RaylibPainter(GpuTextureCache textures, EngineLog log)
     {
@@ -48,19 +49,28 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
 
     public Vector2 ScreenSize { get; private set; }
 
+    /// <summary>Times this frame's overlay went on to another texture than its previous draw; each one ends a batched draw call.</summary>
+    public int TextureSwitches { get; private set; }
+
     /// <summary>Called by the renderer at the start of each frame's overlay pass.</summary>
     public void BeginFrame(int width, int height)
     {
         ScreenSize = new Vector2(width, height);
+        TextureSwitches = 0;
+        _lastTexture = 0;
         _styledLines.BeginFrame();
     }
 
-    public void FillRect(Rect rect, EngineColor color) =>
+    public void FillRect(Rect rect, EngineColor color)
+    {
+        Use(Raylib.GetShapesTexture().Id);
         Raylib.DrawRectangleRec(ToRaylib(rect), RaylibConvert.ToRaylib(color));
+    }
 
     public void DrawTexture(EngineTexture texture, Rect destination, Rect uv, EngineColor tint, float rotationDegrees = 0f)
     {
         var gpu = _textures.Get(texture);
+        Use(gpu.Id);
         var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
         var half = new Vector2(destination.Width / 2f, destination.Height / 2f);
         var centre = ToRaylib(destination.Center);
@@ -88,6 +98,7 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     public void DrawTextTopDown(string text, Vector2 topLeft, float size, EngineColor color)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0f)) return;
+        Use(_font.Texture.Id);
         fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)utf8, topLeft, size, Spacing(size), RaylibConvert.ToRaylib(color));
     }
 
@@ -101,6 +112,14 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     {
         _styledLines.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+
+    /// <summary>Notes the texture the next draw samples, for <see cref="TextureSwitches"/>.</summary>
+    internal void Use(uint textureId)
+    {
+        if (textureId == _lastTexture) return;
+        if (_lastTexture != 0) TextureSwitches++;
+        _lastTexture = textureId;
     }
 
     /// <summary>The built-in bitmap font needs a gap between glyphs; the TrueType font carries its own.</summary>

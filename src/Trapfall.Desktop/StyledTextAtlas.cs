@@ -297,6 +297,7 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
             var corner = topLeft - k * (new Vector2(entry.Margin) + entry.Phase);
             destination = new Rectangle(corner.X, corner.Y, k * entry.Width, k * entry.Height);
         }
+        _painter.Use(_atlas.Texture.Id);
         Raylib.DrawTexturePro(_atlas.Texture, source, destination, Vector2.Zero, 0f, RaylibColor.White);
     }
 
