@@ -18,6 +18,7 @@ public sealed class GameWindowRun : IDisposable
     private readonly GameSession _session;
     private readonly BusyLevel _busy;
     private long _meshes;
+    private long _switches;
     private int _frames;
     private int _hitsBefore;
 
@@ -30,6 +31,9 @@ public sealed class GameWindowRun : IDisposable
     public double MeshesPerFrame => _frames == 0 ? 0 : _meshes / (double)_frames;
 
     public int FewestMeshes { get; private set; } = int.MaxValue;
+
+    /// <summary>Texture switches of the overlay per measured frame.</summary>
+    public double OverlaySwitchesPerFrame => _frames == 0 ? 0 : _switches / (double)_frames;
 
     public int MostMeshes { get; private set; }
 
@@ -61,6 +65,7 @@ public sealed class GameWindowRun : IDisposable
             host.Frame(Delta);
             times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             _meshes += host.MeshesDrawn;
+            _switches += host.OverlayTextureSwitches;
             _frames++;
             FewestMeshes = Math.Min(FewestMeshes, host.MeshesDrawn);
             MostMeshes = Math.Max(MostMeshes, host.MeshesDrawn);

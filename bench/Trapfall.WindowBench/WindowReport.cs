@@ -15,6 +15,7 @@ public static class WindowReport
         Row($"bare Raylib, {scene.Draws.Count} meshes", bareTimes);
         Console.WriteLine($"game meshes per frame: {game.MeshesPerFrame:F1} (fewest {game.FewestMeshes}, most {game.MostMeshes}); "
             + $"the bare program draws the game's last frame: {scene.Draws.Count} meshes of {scene.Geometries.Count} shapes, {scene.Triangles} triangles");
+        Console.WriteLine($"overlay texture switches per frame: {game.OverlaySwitchesPerFrame:F1}");
         double ratio = gameTimes.Median / bareTimes.Median;
         Console.WriteLine($"ratio game / bare: median {ratio:F2}, mean {gameTimes.Mean / bareTimes.Mean:F2}");
         bool met = ratio <= TargetRatio;

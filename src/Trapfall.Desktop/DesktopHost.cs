@@ -67,6 +67,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Meshes the renderer drew in the last frame.</summary>
     public int MeshesDrawn => _renderer.MeshesDrawn;
 
+    /// <summary>Texture switches in the last frame's overlay.</summary>
+    public int OverlayTextureSwitches => _renderer.OverlayTextureSwitches;
+
     /// <summary>Runs until the window closes or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
     public bool Run(int? frameLimit, string? screenshotPath)
     {

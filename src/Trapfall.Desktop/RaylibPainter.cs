@@ -19,10 +19,20 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     private const int FontLoadSize = 64;
 
     private readonly GpuTextureCache _textures;
-    private readonly Font _font;
+    private readonly Font _loadedFont;
     private readonly bool _ownsFont;
+    private readonly OverlayPage _page;
+    private readonly UiImageAtlas _images;
     private readonly StyledTextAtlas _styledLines;
+
+    /// <summary>The loaded font, or a copy of it that reads its glyphs from the overlay page.</summary>
+    private readonly Font _font;
+
+    /// <summary>The copy's glyph rectangles, allocated here; the rest it shares with the loaded font.</summary>
+    private readonly Rectangle* _pageRecs;
+
     private byte[] _utf8 = new byte[256];
+    private uint _lastTexture;
 
     public RaylibPainter(GpuTextureCache textures, EngineLog log)
     {
@@ -31,37 +41,61 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
         if (File.Exists(path))
         {
             var codepoints = Codepoints();
-            _font = Raylib.LoadFontEx(path, FontLoadSize, codepoints, codepoints.Length);
-            _ownsFont = _font.GlyphCount > 0;
+            _loadedFont = Raylib.LoadFontEx(path, FontLoadSize, codepoints, codepoints.Length);
+            _ownsFont = _loadedFont.GlyphCount > 0;
         }
         if (_ownsFont)
         {
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_loadedFont.Texture, TextureFilter.Bilinear);
         }
         else
         {
             log.Warning($"Font '{path}' cannot be loaded; text uses the built-in font");
-            _font = Raylib.GetFontDefault();
+            _loadedFont = Raylib.GetFontDefault();
         }
-        _styledLines = new StyledTextAtlas(this);
+        _font = _loadedFont;
+        int fontRows = _ownsFont ? UsedRows(_loadedFont) : 0;
+        _page = new OverlayPage(_ownsFont ? _loadedFont.Texture.Width : 0, fontRows);
+        if (_ownsFont)
+        {
+            _pageRecs = CopyFontToPage(_loadedFont, fontRows);
+            _font.Texture = _page.Texture;
+            _font.Recs = _pageRecs;
+        }
+        // Filled rectangles then sample the page too, and stay in the batch of the images and text around them.
+        Raylib.SetShapesTexture(_page.Texture, _page.WhiteRect);
+        _images = new UiImageAtlas(_page);
+        _styledLines = new StyledTextAtlas(this, _page);
     }
 
     public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>Times this frame's overlay went on to another texture than its previous draw; each one ends a batched draw call.</summary>
+    public int TextureSwitches { get; private set; }
 
     /// <summary>Called by the renderer at the start of each frame's overlay pass.</summary>
     public void BeginFrame(int width, int height)
     {
         ScreenSize = new Vector2(width, height);
+        TextureSwitches = 0;
+        _lastTexture = 0;
+        _images.BeginFrame();
         _styledLines.BeginFrame();
     }
 
-    public void FillRect(Rect rect, EngineColor color) =>
+    public void FillRect(Rect rect, EngineColor color)
+    {
+        Use(Raylib.GetShapesTexture().Id);
         Raylib.DrawRectangleRec(ToRaylib(rect), RaylibConvert.ToRaylib(color));
+    }
 
     public void DrawTexture(EngineTexture texture, Rect destination, Rect uv, EngineColor tint, float rotationDegrees = 0f)
     {
-        var gpu = _textures.Get(texture);
-        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        Texture2D gpu;
+        if (_images.TryGet(texture, out var origin)) gpu = _page.Texture;
+        else gpu = _textures.Get(texture);
+        Use(gpu.Id);
+        var source = new Rectangle(origin.X + uv.X * texture.Width, origin.Y + uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
         var half = new Vector2(destination.Width / 2f, destination.Height / 2f);
         var centre = ToRaylib(destination.Center);
         var target = new Rectangle(centre.X, centre.Y, destination.Width, destination.Height);
@@ -88,6 +122,7 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     public void DrawTextTopDown(string text, Vector2 topLeft, float size, EngineColor color)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0f)) return;
+        Use(_font.Texture.Id);
         fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)utf8, topLeft, size, Spacing(size), RaylibConvert.ToRaylib(color));
     }
 
@@ -100,7 +135,42 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     public void Dispose()
     {
         _styledLines.Dispose();
-        if (_ownsFont) Raylib.UnloadFont(_font);
+        Raylib.SetShapesTexture(default, default);
+        _page.Dispose();
+        if (_pageRecs != null) Raylib.MemFree(_pageRecs);
+        if (_ownsFont) Raylib.UnloadFont(_loadedFont);
+    }
+
+    /// <summary>Rows of the font's glyph image that hold glyphs, with their padding.</summary>
+    private static int UsedRows(Font font)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < font.GlyphCount; i++) bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height + font.GlyphPadding);
+        return Math.Min(font.Texture.Height, (int)MathF.Ceiling(bottom) + 1);
+    }
+
+    /// <summary>Uploads the font's glyph rows into the page's font band; returns its glyph rectangles moved there.</summary>
+    private Rectangle* CopyFontToPage(Font font, int rows)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        _page.Upload(new Rectangle(OverlayPage.Gutter, _page.FontY, image.Width, rows), (byte*)image.Data);
+        Raylib.UnloadImage(image);
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(font.GlyphCount * sizeof(Rectangle)));
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            recs[i] = new Rectangle(r.X + OverlayPage.Gutter, r.Y + _page.FontY, r.Width, r.Height);
+        }
+        return recs;
+    }
+
+    /// <summary>Notes the texture the next draw samples, for <see cref="TextureSwitches"/>.</summary>
+    internal void Use(uint textureId)
+    {
+        if (textureId == _lastTexture) return;
+        if (_lastTexture != 0) TextureSwitches++;
+        _lastTexture = textureId;
     }
 
     /// <summary>The built-in bitmap font needs a gap between glyphs; the TrueType font carries its own.</summary>

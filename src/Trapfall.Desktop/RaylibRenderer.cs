@@ -42,6 +42,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Texture switches in the last frame's overlay.</summary>
+    public int OverlayTextureSwitches => _painter.TextureSwitches;
+
     public void Render(World world)
     {
         MeshesDrawn = 0;

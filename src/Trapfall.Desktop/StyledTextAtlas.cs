@@ -7,7 +7,7 @@ using RaylibColor = Raylib_cs.Color;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// Outlined and bold lines drawn once into a shared render texture and then shown as one quad each, instead of
+/// Outlined and bold lines drawn once into the overlay page's band of lines and then shown as one quad each, instead of
 /// up to eighteen text draws a frame. A line is baked at its size and sub-pixel position and shown on whole
 /// pixels, so a still line looks as drawn directly; a moving one keeps the bake it started with, shown at the
 /// nearest place it fits (at most half a pixel off) rather than baked again or resampled. A line whose size changes from frame to frame (a scale tween) is baked at the top of its size step
@@ -15,8 +15,6 @@ namespace Trapfall.Desktop;
 /// </summary>
 internal sealed unsafe class StyledTextAtlas : IDisposable
 {
-    private const int AtlasWidth = 2048;
-    private const int AtlasHeight = 1024;
     private const int ScratchWidth = 1024;
     private const int ScratchHeight = 256;
     private const int MaxEntries = 1024;
@@ -112,8 +110,8 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
     private readonly ScratchPainter _scratchPainter;
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly List<Key> _stale = new();
-    private readonly ShelfPacker _packer = new(AtlasWidth, AtlasHeight);
-    private RenderTexture2D _atlas;
+    private readonly OverlayPage _page;
+    private readonly ShelfPacker _packer;
     private RenderTexture2D _scratch;
     private Shader _unpremultiply;
     private int _emptyColorLocation;
@@ -121,9 +119,11 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
     private int _frame;
     private int _clearedFrame = -1;
 
-    public StyledTextAtlas(RaylibPainter painter)
+    public StyledTextAtlas(RaylibPainter painter, OverlayPage page)
     {
         _painter = painter;
+        _page = page;
+        _packer = new ShelfPacker(page.Width, OverlayPage.LineBandHeight);
         _scratchPainter = new ScratchPainter(painter);
     }
 
@@ -174,7 +174,6 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
     public void Dispose()
     {
         if (!_loaded) return;
-        Raylib.UnloadRenderTexture(_atlas);
         Raylib.UnloadRenderTexture(_scratch);
         Raylib.UnloadShader(_unpremultiply);
         _loaded = false;
@@ -270,7 +269,7 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
 
         var edge = RaylibConvert.ToVector3(style.HasOutline ? style.OutlineColor : style.Color);
         Raylib.SetShaderValue(_unpremultiply, _emptyColorLocation, &edge, ShaderUniformDataType.Vec3);
-        Raylib.BeginTextureMode(_atlas);
+        Raylib.BeginTextureMode(_page.Target);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(_unpremultiply);
@@ -283,7 +282,7 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
 
     private void Draw(Entry entry, Vector2 topLeft, float size, in TextStyle style)
     {
-        var source = new Rectangle(entry.X, AtlasHeight - entry.Y - entry.Height, entry.Width, -entry.Height);
+        var source = new Rectangle(entry.X, _page.Height - entry.Y - entry.Height, entry.Width, -entry.Height);
         Rectangle destination;
         if (!entry.Scaled && IsAsBaked(entry, size, style.Outline, style.BoldOffset))
         {
@@ -297,7 +296,8 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
             var corner = topLeft - k * (new Vector2(entry.Margin) + entry.Phase);
             destination = new Rectangle(corner.X, corner.Y, k * entry.Width, k * entry.Height);
         }
-        Raylib.DrawTexturePro(_atlas.Texture, source, destination, Vector2.Zero, 0f, RaylibColor.White);
+        _painter.Use(_page.Texture.Id);
+        Raylib.DrawTexturePro(_page.Texture, source, destination, Vector2.Zero, 0f, RaylibColor.White);
     }
 
     /// <summary>Whether the line drawn at this size and style is within <see cref="Tolerance"/> of the baked one at its far end.</summary>
@@ -309,9 +309,7 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
     private void EnsureLoaded()
     {
         if (_loaded) return;
-        _atlas = Raylib.LoadRenderTexture(AtlasWidth, AtlasHeight);
         _scratch = Raylib.LoadRenderTexture(ScratchWidth, ScratchHeight);
-        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_scratch.Texture, TextureFilter.Point);
         _unpremultiply = Raylib.LoadShaderFromMemory(VertexSource, UnpremultiplySource);
         _emptyColorLocation = Raylib.GetShaderLocation(_unpremultiply, "emptyColor");

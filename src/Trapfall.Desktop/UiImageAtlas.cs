@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineTexture = Trapfall.Engine.Texture;
+
+namespace Trapfall.Desktop;
+
+/// <summary>
+/// Small UI images packed into the image band of the overlay page, uploaded on first use and again into the same
+/// place when their version changes. Each is surrounded by copies of its edge pixels, so filtering at its edge reads
+/// what clamping its own texture would. Repeating images and ones taking over a quarter of the band are left to
+/// their own textures.
+/// </summary>
+internal sealed unsafe class UiImageAtlas
+{
+    /// <summary>
+    /// Edge copies around each image: filtering reaches half a texel past the edge, and multisampling takes a partly
+    /// covered pixel's colour from its centre, up to half a screen pixel (a few texels of a shrunk image) outside.
+    /// </summary>
+    private const int Padding = 4;
+
+    private sealed class Entry
+    {
+        public int X;
+        public int Y;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly OverlayPage _page;
+    private readonly ShelfPacker _packer;
+    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _stale = new();
+    private byte[] _pixels = [];
+    private int _frame;
+    private int _clearedFrame = -1;
+
+    public UiImageAtlas(OverlayPage page)
+    {
+        _page = page;
+        _packer = new ShelfPacker(page.Width, OverlayPage.ImageBandHeight);
+    }
+
+    /// <summary>
+    /// The page position of the image's top-left pixel; false when it is not kept here (repeating, too large, or no
+    /// room even after starting over this frame).
+    /// </summary>
+    public bool TryGet(EngineTexture texture, out Vector2 origin)
+    {
+        origin = default;
+        if (texture.Repeat || !Fits(texture)) return false;
+        if (!_entries.TryGetValue(texture.Id, out var entry))
+        {
+            entry = Add(texture);
+            if (entry == null) return false;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            Upload(texture, entry);
+        }
+        entry.LastUsed = _frame;
+        origin = new Vector2(entry.X + Padding, entry.Y + Padding);
+        return true;
+    }
+
+    /// <summary>Called once a frame: every so often drops images not drawn for <see cref="GpuCache.UnusedFramesBeforeFree"/> frames.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % GpuCache.SweepInterval != 0) return;
+        foreach (var (id, entry) in _entries)
+            if (_frame - entry.LastUsed > GpuCache.UnusedFramesBeforeFree) _stale.Add(id);
+        foreach (int id in _stale) _entries.Remove(id);
+        _stale.Clear();
+        // Their places are taken back when the band fills up and starts over.
+        if (_entries.Count == 0) _packer.Clear();
+    }
+
+    private bool Fits(EngineTexture texture)
+    {
+        int width = texture.Width + 2 * Padding;
+        int height = texture.Height + 2 * Padding;
+        return width <= _packer.Width && height <= _packer.Height && (long)width * height * 4 <= (long)_packer.Width * _packer.Height;
+    }
+
+    private Entry? Add(EngineTexture texture)
+    {
+        int width = texture.Width + 2 * Padding;
+        int height = texture.Height + 2 * Padding;
+        if (!_packer.TryPlace(width, height, out int x, out int y))
+        {
+            // Full: start over once a frame; images drawn this frame were drawn before the first upload.
+            if (_clearedFrame == _frame) return null;
+            _clearedFrame = _frame;
+            _entries.Clear();
+            _packer.Clear();
+            if (!_packer.TryPlace(width, height, out x, out y)) return null;
+        }
+        var entry = new Entry { X = x, Y = _page.ImageBandY + y };
+        _entries.Add(texture.Id, entry);
+        Upload(texture, entry);
+        return entry;
+    }
+
+    private void Upload(EngineTexture texture, Entry entry)
+    {
+        int width = texture.Width + 2 * Padding;
+        int height = texture.Height + 2 * Padding;
+        if (_pixels.Length < width * height * 4) _pixels = new byte[width * height * 4];
+        var source = texture.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int row = Math.Clamp(y - Padding, 0, texture.Height - 1) * texture.Width;
+            for (int x = 0; x < width; x++)
+            {
+                var c = RaylibConvert.ToRaylib(source[row + Math.Clamp(x - Padding, 0, texture.Width - 1)]);
+                int i = 4 * (y * width + x);
+                _pixels[i] = c.R;
+                _pixels[i + 1] = c.G;
+                _pixels[i + 2] = c.B;
+                _pixels[i + 3] = c.A;
+            }
+        }
+        fixed (byte* data = _pixels) _page.Upload(new Rectangle(entry.X, entry.Y, width, height), data);
+        entry.Version = texture.Version;
+    }
+}
