@@ -32,6 +32,7 @@ internal sealed class SdfCanvas
     /// <summary>The drawing as a sprite; a border keeps that many pixels at each edge unstretched when sliced.</summary>
     public Sprite ToSprite(float border = 0f)
     {
+        Texture.BleedColourIntoTransparent();
         Texture.MarkChanged();
         return new Sprite(Texture) { Border = border };
     }

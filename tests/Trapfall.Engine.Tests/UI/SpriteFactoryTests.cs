@@ -68,4 +68,22 @@ public class SpriteFactoryTests
         Assert.True(triangle.Texture[2, 2].A < 0.1f);
         Assert.True(triangle.Texture[2, 37].A > 0.5f);   // base along the bottom
     }
+
+    [Fact]
+    public void Clear_pixels_at_a_shape_edge_carry_its_colour_so_filtering_leaves_no_dark_fringe()
+    {
+        var tint = new Color(0.2f, 0.6f, 1f);
+        var texture = SpriteFactory.Circle(32, tint).Texture;
+        int edge = 0;
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 1; x < texture.Width; x++)
+            {
+                var clear = texture[x - 1, y];
+                if (clear.A > 0f || texture[x, y].A <= 0f) continue;
+                edge++;
+                Assert.Equal(tint with { A = 0f }, clear with { R = MathF.Round(clear.R, 3), G = MathF.Round(clear.G, 3), B = MathF.Round(clear.B, 3) });
+            }
+        Assert.True(edge > 10);
+        Assert.Equal(Color.Clear, texture[0, 0]);
+    }
 }

@@ -45,6 +45,7 @@ public sealed class SpriteComposer
 
     public Sprite ToSprite()
     {
+        _texture.BleedColourIntoTransparent();
         _texture.MarkChanged();
         return new Sprite(_texture);
     }
