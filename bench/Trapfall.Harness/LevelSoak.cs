@@ -19,8 +19,8 @@ public static class LevelSoak
 
     public static Result Run(string dataDirectory, LevelCatalog catalog, int count, int seed = 7, Action<int, WorldCensus>? afterLevel = null)
     {
-        using var session = new GameSession(dataDirectory, catalog.Templates, catalog.Settings, seed, stored: s => s.SetInt("TutorialCompleted", 1));
-        var player = new SolutionPlayer(session.World, session.Host);
+        using var solutions = new SolutionSession(dataDirectory, catalog, seed);
+        var session = solutions.Game;
         var reference = default(WorldCensus);
         var peak = default(WorldCensus);
         int won = 0, maxReload = 0;
@@ -28,15 +28,8 @@ public static class LevelSoak
         int warmUp = 0;
         for (int i = 0; i < count; i++)
         {
-            var manager = session.LevelManager!;
-            var play = player.Play(catalog.Levels[manager.CurrentPrefab]);
-            int reload;
-            if (play.Won)
-            {
-                won++;
-                reload = session.ReloadFrames(manager.NextLevel);
-            }
-            else reload = session.ReloadFrames(manager.ReloadLevel);
+            var (levelWon, reload) = solutions.PlayThenReload();
+            if (levelWon) won++;
             maxReload = Math.Max(maxReload, reload);
             session.Frames(2);
             var census = WorldCensus.Take(session.World);

@@ -15,23 +15,20 @@ public static class LevelTimeRun
 
     public static Result Measure(string dataDirectory, int levels)
     {
-        var catalog = LevelCatalog.Shipped;
-        using var session = new GameSession(dataDirectory, catalog.Templates, catalog.Settings, stored: s => s.SetInt("TutorialCompleted", 1));
-        var player = new SolutionPlayer(session.World, session.Host);
+        using var solutions = new SolutionSession(dataDirectory, LevelCatalog.Shipped);
+        var host = solutions.Game.Host;
         long reloadFrames = 0;
         int maxReload = 0;
-        long framesBefore = session.Host.FramesRun;
+        long framesBefore = host.FramesRun;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < levels; i++)
         {
-            var manager = session.LevelManager!;
-            var play = player.Play(catalog.Levels[manager.CurrentPrefab]);
-            int reload = session.ReloadFrames(play.Won ? manager.NextLevel : manager.ReloadLevel);
+            int reload = solutions.PlayThenReload().ReloadFrames;
             reloadFrames += reload;
             maxReload = Math.Max(maxReload, reload);
         }
         clock.Stop();
-        long frames = session.Host.FramesRun - framesBefore;
+        long frames = host.FramesRun - framesBefore;
         return new Result(levels, frames * GameSession.FrameDelta, clock.Elapsed.TotalSeconds, maxReload, reloadFrames / (double)levels);
     }
 }
