@@ -60,6 +60,9 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
     public SettingsStore Settings { get; }
     public EngineLog Log { get; }
+
+    /// <summary>Messages for the player that the game's UI shows.</summary>
+    public PlayerNotices Notices { get; } = new();
     public PhysicsWorld Physics { get; }
     public TweenManager Tweens { get; }
     public AnimationSystem Animation { get; }
