@@ -1,11 +1,12 @@
 using System.Buffers.Binary;
 using System.Text;
+using Trapfall.Engine;
 
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// Checks a TrueType font file's size, header and table directory before Raylib reads it: its font reader trusts
-/// the file and crashes the process on one that is damaged or not a font at all.
+/// Checks a TrueType font file's size, header, table directory and table checksums before Raylib reads it: its
+/// font reader trusts the file and crashes the process on one that is damaged or not a font at all.
 /// </summary>
 internal static class FontFileCheck
 {
@@ -13,7 +14,7 @@ internal static class FontFileCheck
 
     private const int HeaderBytes = 12, TableRecordBytes = 16, MaxTables = 64;
     private const uint TrueTypeVersion = 0x00010000, AppleTrueType = 0x74727565, OpenTypeCff = 0x4F54544F;
-    private const uint HeadMagic = 0x5F0F3CF5;
+    private const int HeadChecksumAdjustment = 8;
 
     /// <summary>The tables the font reader looks up without checking that it found them.</summary>
     private static readonly string[] RequiredTables = { "cmap", "head", "hhea", "hmtx", "maxp" };
@@ -46,7 +47,7 @@ internal static class FontFileCheck
         if (tableCount is 0 or > MaxTables) return $"holds {tableCount} tables, not a font's";
         if (HeaderBytes + tableCount * TableRecordBytes > data.Length) return "ends inside its table directory";
 
-        var tables = new Dictionary<string, (int Offset, int Length)>(StringComparer.Ordinal);
+        var tables = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < tableCount; i++)
         {
             var record = data.Slice(HeaderBytes + i * TableRecordBytes, TableRecordBytes);
@@ -54,18 +55,29 @@ internal static class FontFileCheck
             uint offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             uint length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
             if ((ulong)offset + length > (ulong)data.Length) return "has a table that lies outside the file";
-            tables.TryAdd(tag, ((int)offset, (int)length));
+            uint checksum = BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
+            if (Checksum(data.Slice((int)offset, (int)length), tag == "head") != checksum) return $"is damaged (its '{TextExcerpt.Printable(tag)}' table does not match its checksum)";
+            tables.Add(tag);
         }
         foreach (var required in RequiredTables)
-            if (!tables.ContainsKey(required)) return $"lacks its '{required}' table";
-        if (!(tables.ContainsKey("glyf") && tables.ContainsKey("loca")) && !tables.ContainsKey("CFF "))
+            if (!tables.Contains(required)) return $"lacks its '{required}' table";
+        if (!(tables.Contains("glyf") && tables.Contains("loca")) && !tables.Contains("CFF "))
             return "holds no glyph outlines";
-
-        var head = tables["head"];
-        if (head.Length < 54 || BinaryPrimitives.ReadUInt32BigEndian(data[(head.Offset + 12)..]) != HeadMagic) return "has a damaged 'head' table";
-        var maxp = tables["maxp"];
-        if (maxp.Length < 6 || BinaryPrimitives.ReadUInt16BigEndian(data[(maxp.Offset + 4)..]) == 0) return "holds no glyphs";
         return null;
+    }
+
+    /// <summary>The sum of the table's big-endian words, its end padded with zeros; the head table counts its checksum adjustment as 0.</summary>
+    private static uint Checksum(ReadOnlySpan<byte> table, bool isHead)
+    {
+        uint sum = 0;
+        for (int i = 0; i < table.Length; i += 4)
+        {
+            uint word = 0;
+            for (int j = 0; j < 4; j++) word = (word << 8) | (i + j < table.Length ? table[i + j] : 0u);
+            if (isHead && i == HeadChecksumAdjustment) word = 0;
+            sum = unchecked(sum + word);
+        }
+        return sum;
     }
 
     private static string Bad(string path, string problem) => $"The font file '{path}' {problem}: reinstall the game";

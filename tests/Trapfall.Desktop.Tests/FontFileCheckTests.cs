@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text;
 using Trapfall.Desktop;
 using Trapfall.Testing;
 
@@ -8,15 +9,13 @@ public class FontFileCheckTests
 {
     private static byte[] ShippedFont => File.ReadAllBytes(RaylibPainter.FontPath);
 
-    /// <summary>The byte offset of a table of the shipped font, read from its table directory.</summary>
-    private static int TableOffset(byte[] font, string tag)
+    /// <summary>Where a table of the shipped font lies, read from its table directory.</summary>
+    private static (int Record, int Offset, int Length) Table(byte[] font, string tag)
     {
         int count = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
-        for (int i = 0; i < count; i++)
-        {
-            var record = font.AsSpan(12 + i * 16, 16);
-            if (System.Text.Encoding.ASCII.GetString(record[..4]) == tag) return (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-        }
+        for (int record = 12; record < 12 + count * 16; record += 16)
+            if (Encoding.ASCII.GetString(font, record, 4) == tag)
+                return (record, (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8)), (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12)));
         throw new InvalidOperationException($"no '{tag}' table");
     }
 
@@ -26,9 +25,9 @@ public class FontFileCheckTests
         { "short", "is too short for a font" },
         { "cut in half", "has a table that lies outside the file" },
         { "no tables", "holds 0 tables, not a font's" },
-        { "head renamed", "lacks its 'head' table" },
-        { "head magic zeroed", "has a damaged 'head' table" },
-        { "no glyphs", "holds no glyphs" },
+        { "cmap renamed", "lacks its 'cmap' table" },
+        { "loca scrambled", "is damaged (its 'loca' table does not match its checksum)" },
+        { "one glyph byte changed", "is damaged (its 'glyf' table does not match its checksum)" },
     };
 
     private static byte[] Damage(string how)
@@ -46,18 +45,15 @@ public class FontFileCheckTests
             case "no tables":
                 font[4] = font[5] = 0;
                 return font;
-            case "head renamed":
-                for (int i = 12; ; i += 16)
-                    if (font[i] == 'h' && font[i + 1] == 'e' && font[i + 2] == 'a' && font[i + 3] == 'd')
-                    {
-                        font[i] = (byte)'x';
-                        return font;
-                    }
-            case "head magic zeroed":
-                Array.Clear(font, TableOffset(font, "head") + 12, 4);
+            case "cmap renamed":
+                font[Table(font, "cmap").Record] = (byte)'x';
                 return font;
-            case "no glyphs":
-                Array.Clear(font, TableOffset(font, "maxp") + 4, 2);
+            case "loca scrambled":
+                var loca = Table(font, "loca");
+                new Random(5).NextBytes(font.AsSpan(loca.Offset, loca.Length));
+                return font;
+            case "one glyph byte changed":
+                font[Table(font, "glyf").Offset + 100] ^= 0x40;
                 return font;
             default:
                 throw new ArgumentOutOfRangeException(nameof(how));
