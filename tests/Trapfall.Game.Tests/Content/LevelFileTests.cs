@@ -103,6 +103,14 @@ public class LevelFileTests
         Assert.Contains(problems.Messages, p => p.StartsWith("level01.json: solution[0].kind: \"HHHH", StringComparison.Ordinal) && p.Contains("...\" (10000000 characters) is not a trap kind", StringComparison.Ordinal));
         Assert.Contains(problems.Messages, p => p.StartsWith("level01.json: solution[1].kind: \"\\u001B[2J\\u0007Spikes\" is not a trap kind", StringComparison.Ordinal));
         Assert.Contains(problems.Messages, p => p.StartsWith("level01.json: \\u001B]0;HHHH", StringComparison.Ordinal) && p.EndsWith("... (10000004 characters): is not a known field", StringComparison.Ordinal));
+
+        // The parser's own message quotes all of an unreadable word, here the rest of the file.
+        var broken = new LevelProblems();
+        Assert.Null(LevelFileReader.Parse("{ \"name\": t\u001b" + huge, "level01.json", broken));
+        var message = Assert.Single(broken.Messages);
+        Assert.StartsWith("level01.json: is not valid JSON (line 1): ", message);
+        Assert.InRange(message.Length, 1, 400);
+        Assert.DoesNotContain(message, char.IsControl);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public static class LevelFileReader
 
     public const int MaxNameLength = 40;
 
-    private const int JsonErrorLength = 200;
+    private const int JsonErrorLength = 100;
 
     /// <summary>A level file is a few kilobytes; a larger one is refused before it is read.</summary>
     public const int MaxFileBytes = 1 << 20;
@@ -84,7 +84,7 @@ public static class LevelFileReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problems.Add(Path.GetFileName(path), "", $"cannot be read: {e.Message}");
+            problems.Add(Path.GetFileName(path), "", $"cannot be read: {TextExcerpt.Short(e.Message, LevelProblems.MaxFileLength)}");
             return null;
         }
         return Parse(text, Path.GetFileName(path), problems);
