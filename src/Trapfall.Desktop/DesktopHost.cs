@@ -36,14 +36,15 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window for the world; null (with the reason logged) when no window can be opened. An unpaced
+    /// Opens the window for the world; null (with the reason logged) when no window can be opened, checked first
+    /// where Raylib would crash instead: no display, no OpenGL, a damaged font file. An unpaced
     /// window neither waits for vsync nor caps the frame rate, so a frame takes only its own work.
     /// </summary>
     public static DesktopHost? Open(World world, int width, int height, bool paced = true)
     {
-        if (!DisplayProbe.HasDisplay())
+        if ((DisplayProbe.Problem() ?? FontFileCheck.Problem(RaylibPainter.FontPath)) is { } problem)
         {
-            world.Log.Error("The window cannot be opened: no display (under a headless machine, run through xvfb-run)");
+            world.Log.Error(problem);
             return null;
         }
         // Raylib's build always saves its own F12 capture into the working folder it finds at start-up: make that

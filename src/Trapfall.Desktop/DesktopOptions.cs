@@ -1,9 +1,10 @@
+using System.Text;
 using Trapfall.Desktop.Sandbox;
 using Trapfall.Engine;
 
 namespace Trapfall.Desktop;
 
-/// <summary>What the command line asked for, checked before any window opens.</summary>
+/// <summary>What the command line asked for, checked before anything starts, whatever the mode.</summary>
 internal sealed record DesktopOptions
 {
     public const int MinSize = 160;
@@ -12,8 +13,16 @@ internal sealed record DesktopOptions
     /// <summary>Frames rendered before a screenshot when no frame count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
+    /// <summary>The longest file or folder name, and whole path, in bytes the file systems the game runs on take.</summary>
+    public const int MaxNameBytes = 255, MaxPathBytes = 4095;
+
+    /// <summary>How much of a path a message quotes.</summary>
+    private const int PathExcerpt = 120;
+
     /// <summary>The sandbox scene to open, or null for the game.</summary>
     public string? Sandbox { get; init; }
+    public bool CheckLevels { get; init; }
+    public bool Autoplay { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? DataDirectory { get; init; }
@@ -24,35 +33,60 @@ internal sealed record DesktopOptions
     /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot != null ? DefaultScreenshotFrames : null);
 
-    /// <summary>A message for the user when a value cannot be used, else null.</summary>
+    /// <summary>A one-line message for the user when a value cannot be used, else null.</summary>
     public string? Problem()
     {
+        if ((Sandbox != null ? 1 : 0) + (CheckLevels ? 1 : 0) + (Autoplay ? 1 : 0) > 1)
+            return "Choose one of --sandbox, --check-levels and --autoplay.";
         if (Sandbox != null && !SandboxScenes.TryGet(Sandbox, out _))
-            return $"Unknown sandbox '{Sandbox}'. Known: {string.Join(", ", SandboxScenes.Names)}.";
+            return $"Unknown sandbox {TextExcerpt.Quoted(Sandbox)}. Known: {string.Join(", ", SandboxScenes.Names)}.";
         if (Frames is < 1) return $"--frames must be at least 1 (got {Frames}).";
         if (Width is < MinSize or > MaxSize) return $"--width must be between {MinSize} and {MaxSize} pixels (got {Width}).";
         if (Height is < MinSize or > MaxSize) return $"--height must be between {MinSize} and {MaxSize} pixels (got {Height}).";
+        if (DataDirectory != null && DataDirectoryProblem(DataDirectory) is { } dataProblem) return dataProblem;
         if (Screenshot != null) return ScreenshotProblem(Screenshot);
+        return null;
+    }
+
+    private static string? DataDirectoryProblem(string path)
+    {
+        if (PathProblem("--data-dir", "folder", path, out var full) is { } problem) return problem;
+        if (File.Exists(full)) return $"--data-dir {Quote(path)} is a file, not a folder.";
         return null;
     }
 
     private static string? ScreenshotProblem(string path)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "--screenshot needs a file name.";
-        string full;
+        if (PathProblem("--screenshot", "file", path, out var full) is { } problem) return problem;
+        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot {Quote(path)} must name a .png file.";
+        if (Directory.Exists(full)) return $"--screenshot {Quote(path)} is a folder, not a file.";
+        var folder = Path.GetDirectoryName(full);
+        if (folder == null || !Directory.Exists(folder)) return $"--screenshot {Quote(path)}: the folder {Quote(folder ?? "")} does not exist.";
+        return null;
+    }
+
+    /// <summary>Checks what every path option needs: a name that is not empty, and a full path the file system can hold.</summary>
+    private static string? PathProblem(string option, string kind, string path, out string full)
+    {
+        full = "";
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} needs a {kind} name.";
+        if (path.Contains('\0')) return $"{option} {Quote(path)} is not a usable path: it holds a null character.";
         try
         {
             full = Path.GetFullPath(path);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"--screenshot '{path}' is not a usable path: {e.Message}";
+            return $"{option} {Quote(path)} is not a usable path: {e.Message}";
         }
-        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
-            return $"--screenshot '{path}' must name a .png file.";
-        if (Directory.Exists(full)) return $"--screenshot '{path}' is a folder, not a file.";
-        var folder = Path.GetDirectoryName(full);
-        if (folder == null || !Directory.Exists(folder)) return $"--screenshot '{path}': the folder '{folder}' does not exist.";
+        if (Encoding.UTF8.GetByteCount(full) > MaxPathBytes)
+            return $"{option} {Quote(path)} is too long: a path holds at most {MaxPathBytes} bytes.";
+        foreach (var name in full.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar))
+            if (Encoding.UTF8.GetByteCount(name) > MaxNameBytes)
+                return $"{option} {Quote(path)} is too long: a file or folder name holds at most {MaxNameBytes} bytes.";
         return null;
     }
+
+    private static string Quote(string path) => TextExcerpt.Quoted(path, PathExcerpt);
 }

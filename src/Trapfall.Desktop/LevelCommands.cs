@@ -1,4 +1,5 @@
 using Content.Levels;
+using Trapfall.Engine;
 
 namespace Trapfall.Desktop;
 
@@ -30,12 +31,13 @@ internal static class LevelCommands
         return ExitOk;
     }
 
-    public static int Autoplay()
+    /// <summary>Plays every level's solution; each result and the count go to the log (the console and the data folder's log file).</summary>
+    public static int Autoplay(EngineLog log)
     {
         if (!LevelsReady()) return ExitFailed;
-        var results = LevelAutoplay.PlayAll(result => Console.WriteLine(result));
+        var results = LevelAutoplay.PlayAll(result => log.Info(result.ToString()));
         int passed = results.Count(r => r.Won);
-        Console.WriteLine($"{passed} passed, {results.Count - passed} failed");
+        log.Info($"{passed} passed, {results.Count - passed} failed");
         return passed == results.Count ? ExitOk : ExitFailed;
     }
 

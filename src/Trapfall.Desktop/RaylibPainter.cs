@@ -34,10 +34,13 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     private byte[] _utf8 = new byte[256];
     private uint _lastTexture;
 
+    /// <summary>The shipped font, next to the game's binaries.</summary>
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFile);
+
     public RaylibPainter(GpuTextureCache textures, EngineLog log)
     {
         _textures = textures;
-        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFile);
+        var path = FontPath;
         if (File.Exists(path))
         {
             var codepoints = Codepoints();

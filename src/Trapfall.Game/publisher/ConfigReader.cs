@@ -7,12 +7,18 @@ internal sealed class ConfigReader
     private readonly JsonElement _element;
     private readonly string _source;
     private readonly EngineLog _log;
+    private readonly ConfigFileLines _lines;
 
-    public ConfigReader(JsonElement element, string source, EngineLog log)
+    /// <summary>The dotted path of this object in the file, with a trailing dot; empty for the top level.</summary>
+    private readonly string _path;
+
+    public ConfigReader(JsonElement element, string source, EngineLog log, ConfigFileLines lines, string path = "")
     {
         _element = element;
         _source = source;
         _log = log;
+        _lines = lines;
+        _path = path;
     }
 
     public string String(string name, string fallback)
@@ -44,7 +50,7 @@ internal sealed class ConfigReader
         foreach (var item in value.EnumerateArray())
         {
             if (item.ValueKind == JsonValueKind.String) list.Add(item.GetString()!);
-            else _log.Warning($"{QRConfig.LogPrefix} '{_source}': an entry of '{name}' is not a string and is skipped");
+            else _log.Warning($"{QRConfig.LogPrefix} '{_source}'{_lines.LineOf(_path + name)}: an entry of '{name}' is not a string and is skipped");
         }
         return list;
     }
@@ -52,14 +58,14 @@ internal sealed class ConfigReader
     public ConfigReader? Object(string name)
     {
         if (!_element.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null) return null;
-        if (value.ValueKind == JsonValueKind.Object) return new ConfigReader(value, _source + ":" + name, _log);
+        if (value.ValueKind == JsonValueKind.Object) return new ConfigReader(value, _source + ":" + name, _log, _lines, _path + name + ".");
         return Bad<ConfigReader?>(name, "an object", null);
     }
 
     private T Bad<T>(string name, string expected, T fallback)
     {
         // Only the field's name is told, never its value: the file holds a secret.
-        _log.Warning($"{QRConfig.LogPrefix} '{_source}': '{name}' should be {expected}; the default is used");
+        _log.Warning($"{QRConfig.LogPrefix} '{_source}'{_lines.LineOf(_path + name)}: '{name}' should be {expected}; the default is used");
         return fallback;
     }
 }

@@ -60,24 +60,20 @@ public sealed class QRConfig
     public static QRConfig Parse(string text, string source, EngineLog log)
     {
         var config = new QRConfig();
-        JsonDocument document;
-        try
+        var lines = new ConfigFileLines(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (lines.SyntaxError != null)
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"{LogPrefix} '{source}' is not valid JSON ({e.Message}): ads are off");
+            log.Warning($"{LogPrefix} '{source}' is not valid JSON ({lines.SyntaxError}): ads are off");
             return config;
         }
-        using (document)
+        using (var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"{LogPrefix} '{source}' does not hold an object: ads are off");
                 return config;
             }
-            var reader = new ConfigReader(document.RootElement, source, log);
+            var reader = new ConfigReader(document.RootElement, source, log, lines);
             config.AndroidRewarded = reader.String(nameof(AndroidRewarded), config.AndroidRewarded);
             config.SDK_KEY = reader.String(nameof(SDK_KEY), config.SDK_KEY);
             config.DATA_PRIVACY_URL = reader.String(nameof(DATA_PRIVACY_URL), config.DATA_PRIVACY_URL);
@@ -86,7 +82,7 @@ public sealed class QRConfig
             if (reader.Object(nameof(mediation)) is { } mediationReader) ReadMediation(mediationReader, config.mediation);
         }
         if (config.DATA_PRIVACY_URL.Length > 0 && !WebAddress.IsHttp(config.DATA_PRIVACY_URL))
-            log.Warning($"{LogPrefix} '{source}': DATA_PRIVACY_URL is not an http(s) address and will not be opened");
+            log.Warning($"{LogPrefix} '{source}'{lines.LineOf(nameof(DATA_PRIVACY_URL))}: DATA_PRIVACY_URL is not an http(s) address and will not be opened");
         return config;
     }
 

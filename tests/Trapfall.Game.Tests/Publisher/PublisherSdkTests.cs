@@ -134,6 +134,33 @@ public class PublisherSdkTests
         Assert.Equal(5f, config.mediation.videoSeconds);
     }
 
+    private const string Secret = "k3yS3cr3tOfTheAccount";
+
+    [Theory]
+    [InlineData("{\n  \"AndroidRewarded\": tru,\n  \"SDK_KEY\": \"k3yS3cr3tOfTheAccount\"\n}", "line 2, column 25, near 'AndroidRewarded'")]
+    [InlineData("{\n  \"SDK_KEY\": fk3yS3cr3tOfTheAccount\n}", "line 2, column 15, near 'SDK_KEY'")]
+    [InlineData("{\n  \"mediation\": {\n    \"videoSeconds\": nul k3yS3cr3tOfTheAccount }", "line 3, column 24, near 'mediation.videoSeconds'")]
+    [InlineData("{ \"SDK_KEY\": \"k3yS3cr3tOfTheAccount\\q\" }", "line 1, column 37, near 'SDK_KEY'")]
+    [InlineData("tk3yS3cr3tOfTheAccount", "line 1, column 2")]
+    public void A_malformed_configuration_is_placed_by_line_and_field_and_never_quoted(string text, string where)
+    {
+        using var t = new TestWorld();
+        var config = QRConfig.Parse(text, "publisher.json", t.World.Log);
+        var warning = Assert.Single(t.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal($"[Tackle][CONFIG] 'publisher.json' is not valid JSON ({where}): ads are off", warning.Message);
+        Assert.DoesNotContain(Secret, warning.Message);
+        Assert.Equal("", config.SDK_KEY);
+    }
+
+    [Fact]
+    public void A_bad_field_is_placed_by_its_line()
+    {
+        using var t = new TestWorld();
+        QRConfig.Parse("{\n  \"SDK_KEY\": \"k\",\n  \"activeLogs\": 99,\n  \"mediation\": {\n\n    \"videoSeconds\": \"long\"\n  }\n}", "publisher.json", t.World.Log);
+        Assert.Contains(t.Entries, e => e.Message == "[Tackle][CONFIG] 'publisher.json', line 3: 'activeLogs' should be a whole number from 0 to 7; the default is used");
+        Assert.Contains(t.Entries, e => e.Message == "[Tackle][CONFIG] 'publisher.json:mediation', line 6: 'videoSeconds' should be a number from 0.1 to 120; the default is used");
+    }
+
     [Fact]
     public void A_missing_configuration_file_leaves_the_game_without_ads()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Trapfall.Engine;
 
 namespace Content.Levels;
 
@@ -9,6 +10,9 @@ namespace Content.Levels;
 /// </summary>
 internal sealed class JsonFields
 {
+    /// <summary>Unknown or repeated fields of one object reported one by one; the rest are counted.</summary>
+    private const int MaxStrayFields = 5;
+
     private readonly JsonElement _element;
     private readonly bool _isObject;
     private readonly string _path;
@@ -39,15 +43,23 @@ internal sealed class JsonFields
             return fields;
         }
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        int strays = 0;
         foreach (var property in element.EnumerateObject())
         {
-            if (!seen.Add(property.Name)) fields.Report(fields.PathOf(property.Name), "is given twice");
-            else if (!names.Contains(property.Name)) fields.Report(fields.PathOf(property.Name), "is not a known field");
+            bool known = names.Contains(property.Name);
+            if (seen.Add(property.Name) && known) continue;
+            if (++strays > MaxStrayFields) continue;
+            fields.Report(fields.PathOf(property.Name), known ? "is given twice" : "is not a known field");
         }
+        if (strays > MaxStrayFields)
+            fields.Report(path, string.Create(CultureInfo.InvariantCulture, $"holds {strays - MaxStrayFields} more unknown or repeated fields"));
         foreach (var name in names)
             if (!seen.Contains(name)) fields.Report(fields.PathOf(name), "is missing");
         return fields;
     }
+
+    /// <summary>Where this object lies in the file ("" for the top level).</summary>
+    public string FieldPath => _path;
 
     public string PathOf(string name) => _path.Length == 0 ? name : _path + "." + name;
 
@@ -95,14 +107,20 @@ internal sealed class JsonFields
         return new JsonFields(default, isObject: false, path, _fileName, _problems);
     }
 
-    /// <summary>Reads every entry of an array as an object with the given fields.</summary>
-    public IReadOnlyList<T> List<T>(string name, Func<JsonFields, T> read, IReadOnlyCollection<string> names)
+    /// <summary>Reads every entry of an array as an object with the given fields; a longer list than allowed is reported and not read.</summary>
+    public IReadOnlyList<T> List<T>(string name, Func<JsonFields, T> read, IReadOnlyCollection<string> names, int maxCount)
     {
         var items = new List<T>();
         if (!TryGet(name, out var value)) return items;
         if (value.ValueKind != JsonValueKind.Array)
         {
             Report(PathOf(name), $"must be a list in brackets (got {Describe(value)})");
+            return items;
+        }
+        int count = value.GetArrayLength();
+        if (count > maxCount)
+        {
+            Report(PathOf(name), string.Create(CultureInfo.InvariantCulture, $"holds {count} entries; at most {maxCount} are allowed"));
             return items;
         }
         int index = 0;
@@ -124,10 +142,10 @@ internal sealed class JsonFields
 
     private static string Describe(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => $"\"{element.GetString()}\"",
+        JsonValueKind.String => TextExcerpt.Quoted(element.GetString()!),
         JsonValueKind.Undefined => "nothing",
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
-        _ => element.GetRawText(),
+        _ => TextExcerpt.Short(element.GetRawText()),
     };
 }

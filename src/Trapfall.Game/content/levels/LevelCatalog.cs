@@ -55,7 +55,7 @@ public sealed class LevelCatalog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            problems.Add(directory, "", $"the level folder cannot be read: {e.Message}");
+            problems.Add(directory, "", $"the level folder cannot be read: {TextExcerpt.Short(e.Message, LevelProblems.MaxFileLength)}");
             return new LevelCatalog(directory, levels, problems);
         }
         Array.Sort(files, StringComparer.Ordinal);

@@ -4,20 +4,42 @@ using System.Reflection;
 using System.Text.Json;
 using Levels;
 using Traps;
+using Trapfall.Engine;
 
 namespace Content.Levels;
 
 /// <summary>
-/// Reads a level file and checks it: every field known and present, counts not below 0, points inside the
-/// arena, the player count within the characters, characters on platforms and a solution that places exactly
-/// the granted traps. Every problem is reported, naming the file and the field.
+/// Reads a level file and checks it: every field known and present, every number and every list's length
+/// within its range, points inside the arena, the player count within the characters, characters on platforms
+/// and a solution that places exactly the granted traps. Every problem is reported, naming the file and the
+/// field and quoting at most a short excerpt of a bad value.
 /// </summary>
 public static class LevelFileReader
 {
     public const float MinX = -4f, MaxX = 4f, MinY = -9f, MaxY = 2f;
 
+    /// <summary>The longest platform or ramp: the arena's width.</summary>
+    public const float MaxLength = MaxX - MinX;
+
+    public const float MaxRadius = 4f, MaxTurnSpeed = 720f, MaxAngle = 90f;
+
     /// <summary>The health bars of the level screen hold this many characters.</summary>
     public const int MaxCharacters = 3;
+
+    public const int MaxHealth = 10000;
+
+    /// <summary>The most traps of one kind the bar grants, and of all kinds together.</summary>
+    public const int MaxTrapsOfKind = 10, MaxTrapsGranted = 20;
+
+    /// <summary>The longest lists a level holds: more would only slow the level's start, or stall it.</summary>
+    public const int MaxPoints = 16, MaxPlatforms = 8, MaxStartTraps = 10, MaxBarrels = 10, MaxRamps = 8, MaxDecorations = 8;
+
+    public const int MaxNameLength = 40;
+
+    private const int JsonErrorLength = 100;
+
+    /// <summary>A level file is a few kilobytes; a larger one is refused before it is read.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     /// <summary>How far a character's feet may be from its platform's top.</summary>
     private const float StandTolerance = 0.05f;
@@ -35,6 +57,10 @@ public static class LevelFileReader
     private static readonly FieldInfo[] SettingsFields = typeof(LevelSettings).GetFields(BindingFlags.Public | BindingFlags.Instance);
     private static readonly string[] SettingsNames = Array.ConvertAll(SettingsFields, f => f.Name);
 
+    /// <summary>Trap kinds by their exact names: no numbers, no lists of names, no other case.</summary>
+    private static readonly Dictionary<string, TrapType> KindNames =
+        Enum.GetValues<TrapType>().ToDictionary(kind => kind.ToString(), StringComparer.Ordinal);
+
     private static readonly Dictionary<string, TutorialSteps> TutorialNames = new(StringComparer.Ordinal)
     {
         ["none"] = TutorialSteps.None,
@@ -48,11 +74,17 @@ public static class LevelFileReader
         string text;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                problems.Add(Path.GetFileName(path), "", string.Create(CultureInfo.InvariantCulture, $"is {size} bytes; a level file holds at most {MaxFileBytes}"));
+                return null;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problems.Add(Path.GetFileName(path), "", $"cannot be read: {e.Message}");
+            problems.Add(Path.GetFileName(path), "", $"cannot be read: {TextExcerpt.Short(e.Message, LevelProblems.MaxFileLength)}");
             return null;
         }
         return Parse(text, Path.GetFileName(path), problems);
@@ -69,7 +101,7 @@ public static class LevelFileReader
         }
         catch (JsonException e)
         {
-            problems.Add(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            problems.Add(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}): {TextExcerpt.Short(e.Message, JsonErrorLength)}");
             return null;
         }
         using (document)
@@ -83,20 +115,22 @@ public static class LevelFileReader
     {
         var name = f.Text("name");
         if (f.Has("name") && name.Trim().Length == 0) f.Report("name", "must not be empty");
+        else if (name.Length > MaxNameLength) f.Report("name", $"{TextExcerpt.Quoted(name)} is longer than {MaxNameLength} characters");
+        else if (TextExcerpt.Printable(name) != name) f.Report("name", $"{TextExcerpt.Quoted(name)} holds characters that cannot be shown");
         var level = new LevelFile
         {
             FileName = f.FileName,
             Name = name,
             Settings = ReadSettings(f.Object("settings", SettingsNames)),
             Tutorial = ReadTutorial(f),
-            Characters = f.List("characters", Point, PointFields),
-            Platforms = f.List("platforms", ReadPlatform, PlatformFields),
+            Characters = f.List("characters", Point, PointFields, MaxPoints),
+            Platforms = f.List("platforms", ReadPlatform, PlatformFields, MaxPlatforms),
             Floor = ReadFloor(f.Object("floor", FloorFields)),
-            StartTraps = f.List("startTraps", ReadTrap, TrapFields),
-            Barrels = f.List("barrels", Point, PointFields),
-            Ramps = f.List("ramps", ReadRamp, RampFields),
-            Decorations = f.List("decorations", ReadDecoration, DecorationFields),
-            Solution = f.List("solution", ReadTrap, TrapFields),
+            StartTraps = f.List("startTraps", ReadTrap, TrapFields, MaxStartTraps),
+            Barrels = f.List("barrels", Point, PointFields, MaxBarrels),
+            Ramps = f.List("ramps", ReadRamp, RampFields, MaxRamps),
+            Decorations = f.List("decorations", ReadDecoration, DecorationFields, MaxDecorations),
+            Solution = f.List("solution", ReadTrap, TrapFields, MaxTrapsGranted),
         };
         CheckCharacters(f, level);
         CheckSolution(f, level);
@@ -114,9 +148,15 @@ public static class LevelFileReader
                 continue;
             }
             int value = f.Integer(field.Name);
-            if (value < 0) f.Report(f.PathOf(field.Name), $"must be 0 or more (got {value})");
+            // The player count is checked against the characters; every other whole number but the health is a trap count.
+            int max = field.Name == nameof(LevelSettings.maxDamage) ? MaxHealth : MaxTrapsOfKind;
+            int min = field.Name == nameof(LevelSettings.maxDamage) ? 1 : 0;
+            if (field.Name != nameof(LevelSettings.countPlayers) && (value < min || value > max))
+                f.Report(f.PathOf(field.Name), $"must be from {min} to {max} (got {value})");
             field.SetValue(settings, value);
         }
+        int granted = settings.GetCountTraps().Values.Sum();
+        if (granted > MaxTrapsGranted) f.Report(f.FieldPath, $"grants {granted} traps in all; at most {MaxTrapsGranted} are allowed");
         return settings;
     }
 
@@ -124,26 +164,24 @@ public static class LevelFileReader
     {
         var text = f.Text("tutorial");
         if (TutorialNames.TryGetValue(text, out var steps)) return steps;
-        if (text.Length > 0) f.Report("tutorial", $"must be one of {string.Join(", ", TutorialNames.Keys)} (got \"{text}\")");
+        if (text.Length > 0) f.Report("tutorial", $"must be one of {string.Join(", ", TutorialNames.Keys)} (got {TextExcerpt.Quoted(text)})");
         return TutorialSteps.None;
     }
 
     private static LevelFloor ReadFloor(JsonFields f) => new(Coordinate(f, "y", MinY, MaxY), f.Flag("water"));
 
-    private static LevelPlatform ReadPlatform(JsonFields f) => new(Point(f), Size(f, "width"));
+    private static LevelPlatform ReadPlatform(JsonFields f) => new(Point(f), Size(f, "width", MaxLength));
 
-    private static LevelRamp ReadRamp(JsonFields f) => new(Point(f), Size(f, "length"), f.Number("angle"));
+    private static LevelRamp ReadRamp(JsonFields f) => new(Point(f), Size(f, "length", MaxLength), Within(f, "angle", -MaxAngle, MaxAngle));
 
-    private static LevelDecoration ReadDecoration(JsonFields f) => new(Point(f), Size(f, "radius"), f.Number("speed"));
+    private static LevelDecoration ReadDecoration(JsonFields f) =>
+        new(Point(f), Size(f, "radius", MaxRadius), Within(f, "speed", -MaxTurnSpeed, MaxTurnSpeed));
 
     private static PlacedTrap ReadTrap(JsonFields f)
     {
         var kindName = f.Text("kind");
-        var kind = TrapType.BounceLeft;
-        bool known = kindName.Length > 0 && !char.IsDigit(kindName[0]) && kindName[0] != '-' && Enum.TryParse(kindName, ignoreCase: false, out kind)
-            && Enum.IsDefined(kind);
-        if (!known && kindName.Length > 0)
-            f.Report(f.PathOf("kind"), $"\"{kindName}\" is not a trap kind (one of {string.Join(", ", Enum.GetNames<TrapType>())})");
+        if (!KindNames.TryGetValue(kindName, out var kind) && f.Has("kind"))
+            f.Report(f.PathOf("kind"), $"{TextExcerpt.Quoted(kindName)} is not a trap kind (one of {string.Join(", ", KindNames.Keys)})");
         return new PlacedTrap(kind, Point(f));
     }
 
@@ -157,10 +195,17 @@ public static class LevelFileReader
         return value;
     }
 
-    private static float Size(JsonFields f, string name)
+    private static float Size(JsonFields f, string name, float max)
     {
         float value = f.Number(name);
-        if (!(value > 0f)) f.Report(f.PathOf(name), string.Create(CultureInfo.InvariantCulture, $"must be above 0 (got {value})"));
+        if (!(value > 0f) || value > max) f.Report(f.PathOf(name), string.Create(CultureInfo.InvariantCulture, $"must be above 0 and at most {max} (got {value})"));
+        return value;
+    }
+
+    private static float Within(JsonFields f, string name, float min, float max)
+    {
+        float value = f.Number(name);
+        if (value < min || value > max) f.Report(f.PathOf(name), string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max} (got {value})"));
         return value;
     }
 
