@@ -203,15 +203,33 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
         string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
+        string? path = null;
         try
         {
-            using var file = DataFile.CreateFree(_screenshotFolder, name, ".png", out string path);
-            file.Write(png);
+            using (var file = DataFile.CreateFree(_screenshotFolder, name, ".png", out path))
+            {
+                file.Write(png);
+                file.Flush();
+            }
             _world.Log.Info($"Screenshot written to '{path}'");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _world.Log.Error($"The screenshot cannot be written to '{_screenshotFolder}': {e.Message}");
+            // Only the file this capture created, which holds no picture.
+            if (path != null) TryDelete(path);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An empty file is left; it says where the capture should have been.
         }
     }
 

@@ -30,13 +30,16 @@ public static class DataFile
     {
         for (int n = 1; n <= MaxNameTries; n++)
         {
-            path = Path.Combine(folder, n == 1 ? name + extension : $"{name}-{n}{extension}");
-            if (File.Exists(path) || Directory.Exists(path)) continue;
+            // The caller's path is set only to a file this call made.
+            string candidate = Path.Combine(folder, n == 1 ? name + extension : $"{name}-{n}{extension}");
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {
-                return CreateNew(path);
+                var stream = CreateNew(candidate);
+                path = candidate;
+                return stream;
             }
-            catch (IOException) when (File.Exists(path) || Directory.Exists(path))
+            catch (IOException) when (File.Exists(candidate) || Directory.Exists(candidate))
             {
                 // Made by someone else since the check: try the next name.
             }

@@ -6,7 +6,8 @@ namespace Trapfall.Engine;
 /// <summary>
 /// Reads the settings file's three sections value by value, so one bad value costs only itself: a value of the
 /// wrong type or out of range is reported and left out, and where the text stops being JSON part-way every
-/// value read before that point is kept. Messages quote at most a short, printable excerpt of the file.
+/// value read before that point is kept (the reader never ends a number at the end of the text, so a number
+/// that lost digits when the file was cut is not among them). Messages quote at most a short, printable excerpt of the file.
 /// </summary>
 internal static class SettingsFileReader
 {
@@ -92,7 +93,7 @@ internal static class SettingsFileReader
             string key = reader.GetString() ?? "";
             reader.Read();
             int start = (int)reader.TokenStartIndex;
-            string? problem = Store(ref reader, data, section, key, contents);
+            string? problem = Store(ref reader, section, key, contents);
             if (problem != null)
             {
                 // A scalar is quoted as written; an object or array by its start.
@@ -104,12 +105,10 @@ internal static class SettingsFileReader
     }
 
     /// <summary>Stores the value under the key; the reason when it cannot be one of this section's.</summary>
-    private static string? Store(ref Utf8JsonReader reader, ReadOnlySpan<byte> data, string section, string key, Contents contents)
+    private static string? Store(ref Utf8JsonReader reader, string section, string key, Contents contents)
     {
         if (reader.TokenType == JsonTokenType.Number)
         {
-            // A number at the very end of the text may have been cut short: "12" of "125".
-            if (reader.TokenStartIndex + reader.ValueSpan.Length >= data.Length) return "may be cut short";
             switch (section)
             {
                 case IntsSection when reader.TryGetInt32(out int whole):

@@ -67,8 +67,12 @@ public sealed class AnalyticsJournal
         if (_path == null) return;
         try
         {
-            using var file = DataFile.OpenAppend(_path);
-            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            using (var file = DataFile.OpenAppend(_path))
+            {
+                file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+                // A full disk shows here, not at the buffered write.
+                file.Flush();
+            }
             if (_writeFailing) _world.Log.Info($"Analytics events are written to '{_path}' again");
             _writeFailing = false;
         }
