@@ -18,6 +18,9 @@ internal static class SettingsFileReader
     /// <summary>Longest quote of the file's text in a message.</summary>
     public const int MaxExcerpt = 24;
 
+    /// <summary>Bad values described one by one; the rest are only counted, so a file of bad values reads quickly.</summary>
+    public const int MaxBadValuesNamed = 8;
+
     private const int MaxDepth = 16;
 
     public sealed class Contents
@@ -26,8 +29,20 @@ internal static class SettingsFileReader
         public Dictionary<string, float> Floats { get; } = new();
         public Dictionary<string, string> Strings { get; } = new();
 
-        /// <summary>One line per value that was left out: where it is and what is wrong with it.</summary>
+        /// <summary>Where the first values that were left out are and what is wrong with each.</summary>
         public List<string> BadValues { get; } = new();
+
+        /// <summary>How many values were left out, named or not.</summary>
+        public int BadValueCount { get; private set; }
+
+        /// <summary>Whether the next bad value is still described; past that they are only counted.</summary>
+        public bool NamesMore => BadValueCount < MaxBadValuesNamed;
+
+        public void AddBadValue(string? description)
+        {
+            BadValueCount++;
+            if (description != null) BadValues.Add(description);
+        }
 
         /// <summary>Where and how the text stopped being a settings file; null when it was whole.</summary>
         public string? Broken { get; set; }
@@ -51,7 +66,7 @@ internal static class SettingsFileReader
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 string section = reader.GetString() ?? "";
-                int line = LineOf(data, reader.TokenStartIndex);
+                long sectionStart = reader.TokenStartIndex;
                 reader.Read();
                 if (section is not (IntsSection or FloatsSection or StringsSection))
                 {
@@ -61,7 +76,9 @@ internal static class SettingsFileReader
                 }
                 if (reader.TokenType != JsonTokenType.StartObject)
                 {
-                    contents.BadValues.Add($"line {line}: section '{section}' is not an object ({Excerpt(data[(int)reader.TokenStartIndex..])})");
+                    contents.AddBadValue(contents.NamesMore
+                        ? $"line {LineOf(data, sectionStart)}: section '{section}' is not an object ({Excerpt(data[(int)reader.TokenStartIndex..])})"
+                        : null);
                     reader.Skip();
                     continue;
                 }
@@ -98,7 +115,7 @@ internal static class SettingsFileReader
             {
                 // A scalar is quoted as written; an object or array by its start.
                 int end = reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray ? data.Length : (int)reader.BytesConsumed;
-                contents.BadValues.Add($"line {LineOf(data, start)}: '{section}.{Excerpt(key)}' {problem} ({Excerpt(data[start..end])})");
+                contents.AddBadValue(contents.NamesMore ? $"line {LineOf(data, start)}: '{section}.{Excerpt(key)}' {problem} ({Excerpt(data[start..end])})" : null);
             }
             if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
         }

@@ -18,9 +18,6 @@ public sealed class SettingsStore
     /// <summary>Far above what the game stores; a larger file is not ours and is not read into memory.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    /// <summary>Bad values named one by one in the log; the rest are counted.</summary>
-    public const int MaxValuesLogged = 8;
-
     public const string NotSetAsideNotice = "Your saved settings are damaged and cannot be set aside: this run saves nothing.";
     public const string FellBackNotice = "Some saved settings could not be read and are back to their defaults.";
     public const string NotReadNotice = "Your settings file cannot be read: this run uses the defaults and saves nothing.";
@@ -206,13 +203,11 @@ public sealed class SettingsStore
         foreach (var (key, value) in contents.Ints) _ints[key] = value;
         foreach (var (key, value) in contents.Floats) _floats[key] = value;
         foreach (var (key, value) in contents.Strings) _strings[key] = value;
-        foreach (var bad in contents.BadValues.Take(MaxValuesLogged)) _log.Warning($"Settings file '{_path}', {bad}; it falls back to its default");
-        if (contents.BadValues.Count > MaxValuesLogged)
-        {
-            _log.Warning($"Settings file '{_path}': {contents.BadValues.Count - MaxValuesLogged} more values cannot be read and fall back to their defaults");
-        }
+        foreach (var bad in contents.BadValues) _log.Warning($"Settings file '{_path}', {bad}; it falls back to its default");
+        int unnamed = contents.BadValueCount - contents.BadValues.Count;
+        if (unnamed > 0) _log.Warning($"Settings file '{_path}': {unnamed} more values cannot be read and fall back to their defaults");
         if (contents.Broken != null) SetAside(contents.Broken, contents.Count);
-        else if (contents.BadValues.Count > 0) _notices?.Post(FellBackNotice);
+        else if (contents.BadValueCount > 0) _notices?.Post(FellBackNotice);
     }
 
     /// <summary>The file is not the game's to read or replace: it stays as it is, and this run writes nothing.</summary>

@@ -141,6 +141,20 @@ public class SettingsStoreTests : IDisposable
         Assert.False(reopened.HasKey(key));
     }
 
+    [Fact]
+    public void A_file_full_of_bad_values_names_the_first_few_and_counts_the_rest()
+    {
+        const int bad = 50_000;
+        var body = string.Join(", ", Enumerable.Range(0, bad).Select(i => $"\"k{i}\": \"x\""));
+        File.WriteAllText(SettingsFile, $"{{\"ints\": {{{body}, \"Level\": 7}}}}");
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("Level"));
+        Assert.Equal(SettingsFileReader.MaxBadValuesNamed + 1, _entries.Count);
+        Assert.Contains($"{bad - SettingsFileReader.MaxBadValuesNamed} more values", _entries[^1].Message);
+    }
+
     /// <summary>Files that stop being JSON part-way, and what must be kept from before the break.</summary>
     public static TheoryData<string, string[], string[]> BrokenPartWay => new()
     {
