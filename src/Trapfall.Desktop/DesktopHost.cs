@@ -68,6 +68,7 @@ internal sealed class DesktopHost : IDisposable
     /// Raylib's build saves captures of its own (F12, Ctrl+F12) into the working folder it finds when the window
     /// opens, numbered from 000 each run and so over older files. The window is opened from a fresh private folder
     /// that only those copies go to, and the working folder is put back at once; the folder goes with the host.
+    /// (Raylib keeps that folder as long as nothing asks it for the working folder again: the host never does.)
     /// </summary>
     private static string? OpenWindowAside(World world, int width, int height)
     {
