@@ -23,12 +23,14 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudioDevice? _audio;
     private readonly string _screenshotFolder;
+    private readonly string? _raylibCaptures;
     private bool _disposed;
 
-    private DesktopHost(World world)
+    private DesktopHost(World world, string? raylibCaptures)
     {
         _world = world;
-        _screenshotFolder = Directory.GetCurrentDirectory();
+        _raylibCaptures = raylibCaptures;
+        _screenshotFolder = world.DataDirectory ?? Directory.GetCurrentDirectory();
         _renderer = new RaylibRenderer(world.Log);
         _audio = RaylibAudioDevice.TryOpen(world.Log);
         world.Renderer = _renderer;
@@ -47,22 +49,78 @@ internal sealed class DesktopHost : IDisposable
             world.Log.Error(problem);
             return null;
         }
-        // Raylib's build always saves its own F12 capture into the working folder it finds at start-up: make that
-        // the data folder rather than wherever the game was started from (the host then removes that copy).
-        if (world.DataDirectory != null) Directory.SetCurrentDirectory(world.DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(paced ? WindowFlags | ConfigFlags.VSyncHint : WindowFlags);
-        Raylib.InitWindow(width, height, Title);
+        string? raylibCaptures = OpenWindowAside(world, width, height);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window cannot be opened");
+            RemoveRaylibCaptures(raylibCaptures);
             return null;
         }
         Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
         Raylib.SetTargetFPS(paced ? 60 : 0);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(world);
+        return new DesktopHost(world, raylibCaptures);
+    }
+
+    /// <summary>
+    /// Raylib's build saves captures of its own (F12, Ctrl+F12) into the working folder it finds when the window
+    /// opens, numbered from 000 each run and so over older files. The window is opened from a fresh private folder
+    /// that only those copies go to, and the working folder is put back at once; the folder goes with the host.
+    /// (Raylib keeps that folder as long as nothing asks it for the working folder again: the host never does.)
+    /// </summary>
+    private static string? OpenWindowAside(World world, int width, int height)
+    {
+        string? captures = null;
+        string? previous = null;
+        try
+        {
+            previous = Directory.GetCurrentDirectory();
+            captures = Directory.CreateTempSubdirectory("trapfall-raylib-").FullName;
+            Directory.SetCurrentDirectory(captures);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"No private folder for Raylib's own captures ({e.Message}); F12 may also save one in the working folder");
+            RemoveRaylibCaptures(captures);
+            captures = null;
+        }
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            if (captures != null && previous != null) RestoreWorkingFolder(world, previous);
+        }
+        return captures;
+    }
+
+    private static void RestoreWorkingFolder(World world, string previous)
+    {
+        try
+        {
+            Directory.SetCurrentDirectory(previous);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"The working folder '{previous}' cannot be entered again: {e.Message}");
+        }
+    }
+
+    private static void RemoveRaylibCaptures(string? folder)
+    {
+        if (folder == null) return;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder of our own; the system clears it in time.
+        }
     }
 
     /// <summary>Meshes the renderer drew in the last frame.</summary>
@@ -124,12 +182,10 @@ internal sealed class DesktopHost : IDisposable
         for (int i = 0; i < Keys.Length; i++) _world.Keyboard.Set(Keys[i], _tapped[i] || Raylib.IsKeyDown(RaylibKeys[i]));
     }
 
-    /// <summary>Writes the frame drawn so far; call before EndDrawing, while the back buffer still holds it.</summary>
+    /// <summary>Writes the frame drawn so far to the path asked for on the command line; call before EndDrawing, while the back buffer still holds it.</summary>
     private bool SaveScreenshot(string path)
     {
-        // Flat drawing waits in Raylib's batch until EndDrawing; flush it so the picture is complete.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = CaptureFrame();
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (written) _world.Log.Info($"Screenshot written to '{path}'");
@@ -137,30 +193,70 @@ internal sealed class DesktopHost : IDisposable
         return written;
     }
 
-    /// <summary>
-    /// A capture with a unique name in the data folder. Raylib saves its own copy when it sees the key go
-    /// down, taken after the buffer swap and named "screenshotNNN.png" from 000 each run (so it overwrites
-    /// older ones): such copies are removed.
-    /// </summary>
+    /// <summary>An F12 capture under a new name in the data folder: nothing that was there is replaced or removed.</summary>
     private void SaveKeyScreenshot()
     {
-        SaveScreenshot(Path.Combine(_screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        foreach (var file in Directory.EnumerateFiles(_screenshotFolder, "screenshot*.png"))
+        var image = CaptureFrame();
+        byte[]? png = EncodePng(image);
+        Raylib.UnloadImage(image);
+        if (png == null)
         {
-            if (!IsRaylibScreenshotName(Path.GetFileName(file))) continue;
-            try
+            _world.Log.Error("The screenshot cannot be encoded");
+            return;
+        }
+        string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
+        string? path = null;
+        try
+        {
+            using (var file = DataFile.CreateFree(_screenshotFolder, name, ".png", out path))
             {
-                File.Delete(file);
+                file.Write(png);
+                file.Flush();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _world.Log.Warning($"Raylib's extra screenshot '{file}' cannot be removed: {e.Message}");
-            }
+            _world.Log.Info($"Screenshot written to '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"The screenshot cannot be written to '{_screenshotFolder}': {e.Message}");
+            // Only the file this capture created, which holds no picture.
+            if (path != null) TryDelete(path);
         }
     }
 
-    private static bool IsRaylibScreenshotName(string name) =>
-        name.Length == "screenshot000.png".Length && char.IsAsciiDigit(name[10]) && char.IsAsciiDigit(name[11]) && char.IsAsciiDigit(name[12]);
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An empty file is left; it says where the capture should have been.
+        }
+    }
+
+    private static Raylib_cs.Image CaptureFrame()
+    {
+        // Flat drawing waits in Raylib's batch until EndDrawing; flush it so the picture is complete.
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
 
     private static KeyboardKey ToRaylib(Key key) => key switch
     {
@@ -189,5 +285,6 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+        RemoveRaylibCaptures(_raylibCaptures);
     }
 }

@@ -36,7 +36,7 @@ public sealed class World : IDisposable
             Random = new GameRandom(options.Seed);
             Scenes = new SceneManager(this);
             Routines = new RoutineScheduler(this);
-            Settings = options.DataDirectory == null ? SettingsStore.InMemory(Log) : SettingsStore.Open(options.DataDirectory, Log);
+            Settings = options.DataDirectory == null ? SettingsStore.InMemory(Log) : SettingsStore.Open(options.DataDirectory, Log, Notices);
             Physics = new PhysicsWorld(this);
             Tweens = new TweenManager(this);
             Animation = new AnimationSystem(this);

@@ -3,6 +3,8 @@ namespace Trapfall.Engine;
 /// <summary>
 /// The engine log: info, warning and error lines to the console (errors to standard error)
 /// and to "trapfall.log" in the data folder. Every line is also raised to <see cref="Written"/>.
+/// A log file that cannot be opened (or is a link, which is never followed) or stops taking lines
+/// (a full disk) is said once on the console; the log then goes on to the console only.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -19,13 +21,16 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            _file = new StreamWriter(new FileStream(Path.Combine(directory, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(DataFile.OpenAppend(Path.Combine(directory, FileName))) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.Write($"[Warning] Log file in '{directory}' cannot be opened: {e.Message}{Environment.NewLine}");
+            WarnOnConsole($"Log file in '{directory}' cannot be opened ({e.Message}); the log goes to the console only");
         }
     }
+
+    /// <summary>A log whose file is the given writer: how tests give it a disk that fills up.</summary>
+    internal static EngineLog OnWriter(TextWriter file) => new(null, console: false) { _file = file };
 
     /// <summary>A log that keeps its lines only for listeners (tests).</summary>
     public static EngineLog Silent() => new(null, console: false);
@@ -55,18 +60,44 @@ public sealed class EngineLog : IDisposable
                 if (level == LogLevel.Error) Console.Error.Write(line + Environment.NewLine);
                 else Console.Out.Write(line + Environment.NewLine);
             }
-            _file?.Write(line + Environment.NewLine);
+            WriteFile(line + Environment.NewLine);
         }
         Written?.Invoke(new LogEntry(level, message));
     }
 
+    private void WriteFile(string text)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CloseFile();
+            WarnOnConsole($"The log file cannot be written ({e.Message}); the log goes to the console only");
+        }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What was left in the buffer cannot be written either.
+        }
+        _file = null;
+    }
+
+    /// <summary>About the log file itself: straight to standard error, whatever the console setting.</summary>
+    private static void WarnOnConsole(string message) => Console.Error.Write($"[Warning] {message}{Environment.NewLine}");
+
     /// <summary>Closes the log file; later lines still go to the console and the listeners.</summary>
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) CloseFile();
     }
 }

@@ -17,7 +17,7 @@ public static class QRBootstrapper
         if (QRManager.Exists) return QRManager.instance;
         var world = World.Current;
         config ??= QRConfig.Load(QRConfig.ShippedPath, world.Log);
-        config.deviceKey = DeviceIdentity.Get(world.DataDirectory);
+        config.deviceKey = DeviceIdentity.Get(world.DataDirectory, world.Log);
         var root = QRManagerPrefab.Create(config, urlOpener ?? new RecordingUrlOpener()).Instantiate<QRManager>();
         world.Scenes.DontDestroyOnLoad(root.SceneObject);
         return root;

@@ -38,21 +38,29 @@ public sealed class SkinManager : Component
         GetCurrentSkinToOpen();
     }
 
+    /// <summary>Unlocks and wears the skin; the selection and the unlocks are stored in one write, so neither is kept without the other.</summary>
     public void EnableSkin(int id)
     {
         if (!IsLive) return;
-        _skins[id] = true;
-        SaveCurrentSkin(id);
-        SaveEnabledSkins();
+        World.Settings.Batch(() =>
+        {
+            _skins[id] = true;
+            SaveCurrentSkin(id);
+            SaveEnabledSkins();
+        });
     }
 
+    /// <summary>Unlocks and wears the next locked skin and moves the cursor on, all in one write.</summary>
     public void EnableSkin()
     {
         if (!IsLive) return;
-        _skins[_currentSkinToOpen] = true;
-        SaveCurrentSkin(_currentSkinToOpen);
-        SaveEnabledSkins();
-        GetCurrentSkinToOpen();
+        World.Settings.Batch(() =>
+        {
+            _skins[_currentSkinToOpen] = true;
+            SaveCurrentSkin(_currentSkinToOpen);
+            SaveEnabledSkins();
+            GetCurrentSkinToOpen();
+        });
     }
 
     public void SaveEnabledSkins()

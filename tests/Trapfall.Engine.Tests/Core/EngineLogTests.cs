@@ -49,4 +49,45 @@ public class EngineLogTests
         Assert.Single(seen);
         Assert.Empty(File.ReadAllText(folder.File(EngineLog.FileName)));
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_stops_taking_lines_and_the_log_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Every write to /dev/full fails as on a full disk.
+        var full = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write)) { AutoFlush = true };
+        using var log = EngineLog.OnWriter(full);
+        var seen = new List<LogEntry>();
+        log.Written += seen.Add;
+
+        log.Info("one");
+        log.Error("two");
+        log.Dispose();
+        log.Info("three");
+
+        Assert.Equal(["one", "two", "three"], seen.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void A_planted_log_file_link_gets_no_lines_and_a_folder_that_cannot_be_made_is_no_failure()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string target = elsewhere.File("precious.txt");
+        File.WriteAllText(target, "not the game's");
+        File.CreateSymbolicLink(folder.File(EngineLog.FileName), target);
+        string underAFile = Path.Combine(target, "data");
+
+        foreach (var directory in new[] { folder.Path, underAFile })
+        {
+            using var log = new EngineLog(directory, console: false);
+            var seen = new List<LogEntry>();
+            log.Written += seen.Add;
+            log.Info("a line");
+            Assert.Single(seen);
+        }
+
+        Assert.Equal("not the game's", File.ReadAllText(target));
+        Assert.Equal(target, new FileInfo(folder.File(EngineLog.FileName)).LinkTarget);
+    }
 }

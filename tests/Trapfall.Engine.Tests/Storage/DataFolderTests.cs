@@ -40,12 +40,12 @@ public class DataFolderTests
     public void The_device_id_is_made_once_and_kept()
     {
         using var folder = new TempFolder();
-        var id = DeviceIdentity.Get(folder.Path);
+        var id = DeviceIdentity.Get(folder.Path, EngineLog.Silent());
         Assert.Matches("^[0-9a-f]{32}$", id);
-        Assert.Equal(id, DeviceIdentity.Get(folder.Path));
+        Assert.Equal(id, DeviceIdentity.Get(folder.Path, EngineLog.Silent()));
 
         File.WriteAllText(folder.File(DeviceIdentity.FileName), "tampered");
-        Assert.NotEqual(id, DeviceIdentity.Get(folder.Path));
+        Assert.NotEqual(id, DeviceIdentity.Get(folder.Path, EngineLog.Silent()));
     }
 
     [Fact]
@@ -54,6 +54,24 @@ public class DataFolderTests
         using var folder = new TempFolder();
         var notAFolder = folder.File("plain-file");
         File.WriteAllText(notAFolder, "");
-        Assert.Matches("^[0-9a-f]{32}$", DeviceIdentity.Get(notAFolder));
+        Assert.Matches("^[0-9a-f]{32}$", DeviceIdentity.Get(notAFolder, EngineLog.Silent()));
+    }
+
+    [Fact]
+    public void A_device_id_link_planted_in_the_data_folder_is_neither_read_nor_written_through()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string target = elsewhere.File("machine-id");
+        const string notOurs = "0123456789abcdef0123456789abcdef";
+        File.WriteAllText(target, notOurs);
+        File.CreateSymbolicLink(folder.File(DeviceIdentity.FileName), target);
+
+        var id = DeviceIdentity.Get(folder.Path, EngineLog.Silent());
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.NotEqual(notOurs, id);
+        Assert.Equal(notOurs, File.ReadAllText(target));
+        Assert.Equal(target, new FileInfo(folder.File(DeviceIdentity.FileName)).LinkTarget);
     }
 }

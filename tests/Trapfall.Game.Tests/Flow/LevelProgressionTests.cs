@@ -94,4 +94,46 @@ public class LevelProgressionTests
         Assert.Equal(played, f.LevelManager.CurrentPrefab);
         Assert.Contains(f.Game.Log, e => e.Level == LogLevel.Warning && e.Message.Contains(LevelManager.PrefabKey));
     }
+
+    [Fact]
+    public void A_win_stores_the_level_count_and_the_template_in_one_write()
+    {
+        using var folder = new Trapfall.Testing.TempFolder();
+        using var f = new FlowFixture(s => { s.SetInt(LevelManager.LevelKey, 1); s.SetInt(LevelManager.PrefabKey, 1); }, folder.Path);
+        int writes = f.Settings.WriteCount;
+
+        f.Bus.Invoke(GameEvents.OnLevelComplete, null);
+
+        Assert.Equal(writes + 1, f.Settings.WriteCount);
+        var stored = SettingsStore.Open(folder.Path, EngineLog.Silent());
+        Assert.Equal(2, stored.GetInt(LevelManager.LevelKey));
+        Assert.Equal(2, stored.GetInt(LevelManager.PrefabKey));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(LevelManager.MaxLevel)]
+    [InlineData(LevelManager.MaxLevel + 1)]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void Huge_or_negative_stored_progress_is_clamped_and_later_wins_never_overflow(int storedLevel)
+    {
+        int prefab = TemplateCount - 1;
+        using var f = new FlowFixture(s => { s.SetInt(LevelManager.LevelKey, storedLevel); s.SetInt(LevelManager.PrefabKey, prefab); });
+        int counted = Math.Clamp(storedLevel, 0, LevelManager.MaxLevel);
+        Assert.Equal(counted, f.Settings.GetInt(LevelManager.LevelKey));
+        Assert.Equal($"LEVEL {counted + 1}", f.Ui.currentLevelText!.Value);
+        Assert.Equal(prefab, f.LevelManager.CurrentPrefab);
+
+        for (int win = 1; win <= 3; win++)
+        {
+            f.Bus.Invoke(GameEvents.OnLevelComplete, null);
+            int level = f.Settings.GetInt(LevelManager.LevelKey);
+            Assert.Equal(Math.Min(counted + win, LevelManager.MaxLevel), level);
+            int next = f.Settings.GetInt(LevelManager.PrefabKey);
+            Assert.Equal(level < TemplateCount ? level : next, next);
+            if (level >= TemplateCount) Assert.InRange(next, LevelManager.FirstRandomTemplate, TemplateCount - 1);
+            f.Reloaded(f.LevelManager.NextLevel);
+        }
+    }
 }

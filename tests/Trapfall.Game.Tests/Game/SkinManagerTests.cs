@@ -49,6 +49,21 @@ public class SkinManagerTests
     }
 
     [Fact]
+    public void An_unlock_stores_the_selection_the_record_and_the_cursor_in_one_write()
+    {
+        using var t = new TestWorld();
+        var manager = Manager();
+        int writes = t.World.Settings.WriteCount;
+
+        manager.EnableSkin(3);
+        Assert.Equal(writes + 1, t.World.Settings.WriteCount);
+        manager.EnableSkin();
+        Assert.Equal(writes + 2, t.World.Settings.WriteCount);
+        Assert.Equal(1, t.World.Settings.GetInt(SkinManager.CurrentSkinKey));
+        Assert.Equal(2, t.World.Settings.GetInt(SkinManager.CurrentSkinToOpenKey));
+    }
+
+    [Fact]
     public void The_cursor_past_every_locked_skin_is_stored_as_minus_one_then_collapses_to_minus_two()
     {
         using var t = new TestWorld();

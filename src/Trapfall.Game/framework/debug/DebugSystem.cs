@@ -70,8 +70,11 @@ public sealed class DebugSystem : Component
     private void Shift(int by)
     {
         var settings = World.Settings;
-        settings.SetInt(LevelKey, settings.GetInt(LevelKey) + by);
-        settings.SetInt(PrefabKey, settings.GetInt(PrefabKey) + by);
+        settings.Batch(() =>
+        {
+            settings.SetInt(LevelKey, settings.GetInt(LevelKey) + by);
+            settings.SetInt(PrefabKey, settings.GetInt(PrefabKey) + by);
+        });
     }
 
     private static void Raise(Action? callbacks, string busEvent)

@@ -25,6 +25,9 @@ public sealed class LevelManager : Component
     /// <summary>Templates before this index are played once, in order, and never picked at random.</summary>
     public const int FirstRandomTemplate = 2;
 
+    /// <summary>The most levels completed that are counted; later wins keep this count, so it never overflows.</summary>
+    public const int MaxLevel = 999_999;
+
     public RewardTrap? rewardTrap;
     public SimpleAudioData? _winSound;
     public SimpleAudioData? _failedSound;
@@ -55,14 +58,21 @@ public sealed class LevelManager : Component
     public void LoadLevel()
     {
         var settings = World.Settings;
-        _currentLevel = settings.GetInt(LevelKey);
-        _currentPrefab = settings.GetInt(PrefabKey);
+        int storedLevel = settings.GetInt(LevelKey);
+        int storedPrefab = settings.GetInt(PrefabKey);
+        _currentLevel = Math.Clamp(storedLevel, 0, MaxLevel);
+        if (_currentLevel != storedLevel)
+        {
+            World.Log.Warning($"The stored {LevelKey} {storedLevel} is outside 0 to {MaxLevel}; counting {_currentLevel}");
+        }
+        _currentPrefab = storedPrefab;
         if (_currentPrefab < 0 || _currentPrefab >= _levelsControl.Count)
         {
-            int replacement = TemplateFor(_currentLevel);
-            World.Log.Warning($"The stored {PrefabKey} {_currentPrefab} names none of the {_levelsControl.Count} level templates; playing template {replacement}");
-            _currentPrefab = replacement;
+            _currentPrefab = TemplateFor(_currentLevel);
+            World.Log.Warning($"The stored {PrefabKey} {storedPrefab} names none of the {_levelsControl.Count} level templates; playing template {_currentPrefab}");
         }
+        // Everything else that reads the progress (the level label, the tutorial) sees the mended values.
+        if (_currentLevel != storedLevel || _currentPrefab != storedPrefab) StoreProgress(_currentLevel, _currentPrefab);
 
         var template = _levelsControl[_currentPrefab];
         Level = template.Instantiate().GetComponent<Level>()
@@ -96,11 +106,21 @@ public sealed class LevelManager : Component
     private void LevelComplete(EventParams? eventParams)
     {
         QRManager.instance.OnGameFinished(true, 0);
-        var settings = World.Settings;
-        settings.SetInt(LevelKey, _currentLevel + 1);
-        _currentPrefab = TemplateFor(_currentLevel + 1);
-        settings.SetInt(PrefabKey, _currentPrefab);
+        int next = Math.Min(_currentLevel + 1, MaxLevel);
+        _currentPrefab = TemplateFor(next);
+        StoreProgress(next, _currentPrefab);
         Play(_winSound);
+    }
+
+    /// <summary>The level count and the template belong together: one write stores both, so they never disagree.</summary>
+    private void StoreProgress(int level, int prefab)
+    {
+        var settings = World.Settings;
+        settings.Batch(() =>
+        {
+            settings.SetInt(LevelKey, level);
+            settings.SetInt(PrefabKey, prefab);
+        });
     }
 
     private void LevelFailed(EventParams? eventParams)

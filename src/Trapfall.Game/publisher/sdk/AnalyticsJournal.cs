@@ -15,6 +15,7 @@ public sealed class AnalyticsJournal
 
     private readonly World _world;
     private readonly string? _path;
+    private bool _writeFailing;
 
     private AnalyticsJournal(World world)
     {
@@ -66,11 +67,21 @@ public sealed class AnalyticsJournal
         if (_path == null) return;
         try
         {
-            File.AppendAllText(_path, line + "\n");
+            using (var file = DataFile.OpenAppend(_path))
+            {
+                file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+                // A full disk shows here, not at the buffered write.
+                file.Flush();
+            }
+            if (_writeFailing) _world.Log.Info($"Analytics events are written to '{_path}' again");
+            _writeFailing = false;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _world.Log.Warning($"Analytics event '{eventName}' not written: {e.Message}");
+            // The game plays on without the lines; said once, not per event.
+            if (_writeFailing) return;
+            _writeFailing = true;
+            _world.Log.Warning($"Analytics event '{eventName}' not written, nor later ones until the journal can be written: {e.Message}");
         }
     }
 }
