@@ -49,6 +49,32 @@ public static class TextExcerpt
         return escaped?.ToString() ?? text[..length];
     }
 
+    /// <summary>
+    /// The compact form for quoting raw file contents: at most <paramref name="maxLength"/> characters, each
+    /// unprintable one (a replacement character too) shown as '?', and "..." where the text was cut.
+    /// </summary>
+    public static string Masked(string text, int maxLength, bool cut = false)
+    {
+        var masked = new StringBuilder(maxLength + 3);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (masked.Length >= maxLength)
+            {
+                cut = true;
+                break;
+            }
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                masked.Append(c).Append(text[++i]);
+                continue;
+            }
+            masked.Append(IsPrintable(c) && c != '\uFFFD' ? c : '?');
+        }
+        if (cut) masked.Append("...");
+        return masked.ToString();
+    }
+
     private static bool IsPrintable(char c) => char.GetUnicodeCategory(c) switch
     {
         UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate

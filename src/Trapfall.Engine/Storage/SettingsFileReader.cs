@@ -162,32 +162,12 @@ internal static class SettingsFileReader
 
     private static int LineOf(ReadOnlySpan<byte> data, long index) => data[..(int)Math.Min(index, data.Length)].Count((byte)'\n') + 1;
 
-    /// <summary>At most <see cref="MaxExcerpt"/> printable characters; anything else shows as '?'.</summary>
+    /// <summary>At most <see cref="MaxExcerpt"/> characters of raw bytes, each unprintable one shown as '?'.</summary>
     public static string Excerpt(ReadOnlySpan<byte> text)
     {
         var head = text[..Math.Min(text.Length, MaxExcerpt * 4)];
-        return Excerpt(Encoding.UTF8.GetString(head), cut: head.Length < text.Length);
+        return TextExcerpt.Masked(Encoding.UTF8.GetString(head), MaxExcerpt, cut: head.Length < text.Length);
     }
 
-    public static string Excerpt(string text, bool cut = false)
-    {
-        var excerpt = new StringBuilder(MaxExcerpt + 1);
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (excerpt.Length >= MaxExcerpt)
-            {
-                cut = true;
-                break;
-            }
-            bool printable = rune != Rune.ReplacementChar && Rune.GetUnicodeCategory(rune) is not
-                (System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
-                or System.Globalization.UnicodeCategory.Surrogate or System.Globalization.UnicodeCategory.PrivateUse
-                or System.Globalization.UnicodeCategory.OtherNotAssigned or System.Globalization.UnicodeCategory.LineSeparator
-                or System.Globalization.UnicodeCategory.ParagraphSeparator);
-            if (printable) excerpt.Append(rune.ToString());
-            else excerpt.Append('?');
-        }
-        if (cut) excerpt.Append("...");
-        return excerpt.ToString();
-    }
+    private static string Excerpt(string text) => TextExcerpt.Masked(text, MaxExcerpt);
 }
