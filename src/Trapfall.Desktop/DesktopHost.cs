@@ -28,7 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(World world)
     {
         _world = world;
-        _screenshotFolder = Directory.GetCurrentDirectory();
+        _screenshotFolder = world.DataDirectory ?? Directory.GetCurrentDirectory();
         _renderer = new RaylibRenderer(world.Log);
         _audio = RaylibAudioDevice.TryOpen(world.Log);
         world.Renderer = _renderer;
@@ -46,9 +46,7 @@ internal sealed class DesktopHost : IDisposable
             world.Log.Error("The window cannot be opened: no display (under a headless machine, run through xvfb-run)");
             return null;
         }
-        // Raylib's build always saves its own F12 capture into the working folder it finds at start-up: make that
-        // the data folder rather than wherever the game was started from (the host then removes that copy).
-        if (world.DataDirectory != null) Directory.SetCurrentDirectory(world.DataDirectory);
+        // The working folder stays where the game was started: nothing the game runs or reads is looked up there.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(paced ? WindowFlags | ConfigFlags.VSyncHint : WindowFlags);
         Raylib.InitWindow(width, height, Title);
