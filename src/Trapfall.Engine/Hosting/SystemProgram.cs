@@ -7,10 +7,12 @@ namespace Trapfall.Engine;
 /// </summary>
 public static class SystemProgram
 {
+    private static readonly char[] Separators = { '/', '\\' };
+
     /// <summary>The first executable file called <paramref name="name"/> (on Windows also with ".exe") in the list, or null.</summary>
     public static string? Find(string name, string? searchPath)
     {
-        if (string.IsNullOrEmpty(searchPath) || name.Length == 0 || name.IndexOfAny(new[] { '/', '\\' }) >= 0) return null;
+        if (string.IsNullOrEmpty(searchPath) || name.Length == 0 || name.IndexOfAny(Separators) >= 0) return null;
         foreach (string folder in searchPath.Split(Path.PathSeparator))
         {
             if (folder.Length == 0 || !Path.IsPathFullyQualified(folder)) continue;

@@ -7,6 +7,8 @@ namespace Publisher.Sdk;
 /// </summary>
 public static class WebAddress
 {
+    private static readonly char[] NotInBareName = { '/', '\\', ':' };
+
     /// <summary>The folder of the game's own files, next to its binaries.</summary>
     public static string ShippedFolder => AppContext.BaseDirectory;
 
@@ -35,7 +37,7 @@ public static class WebAddress
     /// </summary>
     public static string Resolve(string url, string folder)
     {
-        bool bareName = IsClean(url) && url.IndexOfAny(new[] { '/', '\\', ':' }) < 0 && url != "." && url != "..";
+        bool bareName = IsClean(url) && url.IndexOfAny(NotInBareName) < 0 && url != "." && url != "..";
         return bareName ? new Uri(Path.Combine(Path.GetFullPath(folder), url)).AbsoluteUri : url;
     }
 
