@@ -6,11 +6,12 @@ namespace Content.Ui;
 
 /// <summary>
 /// Builds the banner that shows player notices: high on the screen under the level title, between the left
-/// button column and the skip button, so it covers neither the trap bar nor GO; above every screen but the video.
+/// button column and the skip button, so it covers neither the trap bar nor GO.
 /// </summary>
 public static class NoticeToastBuilder
 {
-    public const int SortOrder = 2500;
+    // Above every screen, the rewarded video included, so no notice goes unseen behind it.
+    public const int SortOrder = 4000;
     public static readonly Vector2 Position = new(0f, -250f);
     public static readonly Vector2 Size = new(740f, 170f);
 
