@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Ui;
 using Publisher.Sdk;
 using Trapfall.Engine;
 
@@ -22,6 +23,7 @@ internal static class AdsSandbox
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent(new Camera { BackgroundColor = new Color(0.36f, 0.62f, 0.85f) });
 
+        NoticeToastBuilder.Build();
         var canvas = UiFactory.Canvas("Ads Sandbox");
         var reward = canvas.SceneObject.AddComponent<QuorReward>();
         reward.Init();

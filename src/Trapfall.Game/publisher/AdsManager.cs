@@ -203,16 +203,24 @@ public sealed class AdsManager : BaseManager
         consent.Show(InitConsent);
     }
 
-    /// <summary>Opens the privacy policy; only an http(s) address reaches the browser.</summary>
+    public const string PrivacyNotOpenedNotice = "The privacy notice could not be opened: it is privacy.txt in the game's folder";
+
+    /// <summary>
+    /// Opens the privacy policy; only an http(s) address or the notice shipped with the game reaches the opener.
+    /// When it cannot be opened the player is told, not only the log.
+    /// </summary>
     public void OpenPrivacyPolicy()
     {
         string url = Config.DATA_PRIVACY_URL;
-        if (!WebAddress.IsHttp(url))
+        if (!WebAddress.MayOpen(url))
         {
-            QRConfig.LogWarning("[Ads] DATA_PRIVACY_URL is not an http(s) address; not opened");
+            QRConfig.LogWarning("[Ads] DATA_PRIVACY_URL is neither an http(s) address nor a file shipped with the game; not opened");
+            World.Notices.Post(PrivacyNotOpenedNotice);
             return;
         }
         World.Log.Info("Opening the privacy policy: " + url);
-        if (!Root.urlOpener.Open(url)) World.Log.Warning("The privacy policy could not be opened in a browser");
+        if (Root.urlOpener.Open(url)) return;
+        World.Log.Warning("The privacy policy could not be opened in a browser");
+        World.Notices.Post(PrivacyNotOpenedNotice);
     }
 }

@@ -20,6 +20,7 @@ public sealed class QRConfig
 
     public string SDK_KEY = "";
 
+    /// <summary>The privacy notice: an http(s) address, or once read, the file: URL of the notice shipped with the game.</summary>
     public string DATA_PRIVACY_URL = "";
 
     /// <summary>Bit set of log categories: 1 resource loading, 2 remote requests, 4 mediation SDK.</summary>
@@ -76,13 +77,13 @@ public sealed class QRConfig
             var reader = new ConfigReader(document.RootElement, source, log, lines);
             config.AndroidRewarded = reader.String(nameof(AndroidRewarded), config.AndroidRewarded);
             config.SDK_KEY = reader.String(nameof(SDK_KEY), config.SDK_KEY);
-            config.DATA_PRIVACY_URL = reader.String(nameof(DATA_PRIVACY_URL), config.DATA_PRIVACY_URL);
+            config.DATA_PRIVACY_URL = WebAddress.Resolve(reader.String(nameof(DATA_PRIVACY_URL), config.DATA_PRIVACY_URL), WebAddress.ShippedFolder);
             config.activeLogs = reader.Int(nameof(activeLogs), config.activeLogs, 0, 7);
             config.abSamples = reader.Strings(nameof(abSamples));
             if (reader.Object(nameof(mediation)) is { } mediationReader) ReadMediation(mediationReader, config.mediation);
         }
-        if (config.DATA_PRIVACY_URL.Length > 0 && !WebAddress.IsHttp(config.DATA_PRIVACY_URL))
-            log.Warning($"{LogPrefix} '{source}'{lines.LineOf(nameof(DATA_PRIVACY_URL))}: DATA_PRIVACY_URL is not an http(s) address and will not be opened");
+        if (config.DATA_PRIVACY_URL.Length > 0 && !WebAddress.MayOpen(config.DATA_PRIVACY_URL))
+            log.Warning($"{LogPrefix} '{source}'{lines.LineOf(nameof(DATA_PRIVACY_URL))}: DATA_PRIVACY_URL is neither an http(s) address nor a file shipped with the game and will not be opened");
         return config;
     }
 

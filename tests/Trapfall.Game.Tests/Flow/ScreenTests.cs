@@ -126,6 +126,25 @@ public class ScreenTests
     }
 
     [Fact]
+    public void After_the_debug_reset_of_a_muted_game_stored_state_icon_and_audio_all_say_on_and_one_press_mutes()
+    {
+        using var f = new FlowFixture();
+        f.Find<SoundButton>().SwitchState();
+        Assert.All(TarnFW.AudioManager.Controllers, c => Assert.True(c.Source.Mute));
+
+        f.Reloaded(SceneObject.Find("DebugSystem")!.GetComponent<DebugSystem>()!.ResetGame);
+        var sound = f.Find<SoundButton>();
+        Assert.Equal(0, f.Settings.GetInt(sound.settingsKey));
+        Assert.False(sound.Muted);
+        Assert.Same(sound.sprites[0], sound._image!.Sprite);
+        Assert.All(TarnFW.AudioManager.Controllers, c => Assert.False(c.Source.Mute));
+
+        sound.SwitchState();
+        Assert.True(sound.Muted);
+        Assert.All(TarnFW.AudioManager.Controllers, c => Assert.True(c.Source.Mute));
+    }
+
+    [Fact]
     public void The_fail_panel_shows_at_once_and_twice_changes_nothing_the_win_panel_a_second_after_the_win()
     {
         using var f = new FlowFixture();

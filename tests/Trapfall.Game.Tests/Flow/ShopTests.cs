@@ -1,4 +1,6 @@
+using System.Text.Json;
 using shop;
+using Trapfall.Engine;
 using UI.shop;
 using ShopCell = UI.shop.Skin;
 
@@ -73,5 +75,49 @@ public class ShopTests
         Assert.True(shopScreen._skins[2]._selected!.SceneObject.ActiveSelf);
         Assert.False(shopScreen._skins[0]._selected!.SceneObject.ActiveSelf);
         Assert.Equal(2, f.Settings.GetInt(SkinManager.CurrentSkinKey));
+    }
+
+    public enum CloseWay { CloseButton, Escape }
+
+    public enum CloseMoment { DuringVideo, FirstBounce, RevealPause }
+
+    [Theory]
+    [InlineData(CloseWay.CloseButton, CloseMoment.FirstBounce)]
+    [InlineData(CloseWay.CloseButton, CloseMoment.RevealPause)]
+    [InlineData(CloseWay.Escape, CloseMoment.DuringVideo)]
+    [InlineData(CloseWay.Escape, CloseMoment.FirstBounce)]
+    public void A_watched_video_unlocks_and_selects_a_skin_however_soon_the_shop_is_closed(CloseWay way, CloseMoment moment)
+    {
+        var (f, shopScreen) = Open(Unlocked(0, 1, 2, 3, 5));
+        using var _ = f;
+        var shop = f.Named("ShopUi");
+        f.WaitForVideo();
+        shopScreen.OpenRandomSkinButton();
+
+        if (moment == CloseMoment.DuringVideo) Close(f, way);
+        f.WatchRewardedVideo();
+        if (moment == CloseMoment.RevealPause) f.Seconds(Shop.Bounces * Shop.BounceInterval);
+        if (moment != CloseMoment.DuringVideo) Close(f, way);
+        Assert.False(shop.ActiveSelf);
+        f.Seconds(Shop.Bounces * Shop.BounceInterval + Shop.RevealPause + 1f);
+
+        var revealed = Assert.Single(new[] { 4, 6 }, i => f.Find<SkinManager>().EnabledSkins[i]);
+        Assert.Equal(revealed, f.Settings.GetInt(SkinManager.CurrentSkinKey));
+        Assert.True(JsonSerializer.Deserialize<SkinJson>(f.Settings.GetString(SkinManager.SkinsKey))!.skins![revealed]);
+        Assert.True(shopScreen._skins[revealed].SkinEnabled);
+        Assert.Same(shopScreen._skins[revealed], shopScreen.CurrentSkin);
+    }
+
+    private static void Close(FlowFixture f, CloseWay way)
+    {
+        if (way == CloseWay.CloseButton)
+        {
+            f.Named("ShopUi").GetComponentsInChildren<Button>().Single(b => b.Name == "Close").Click();
+            return;
+        }
+        f.World.Keyboard.Set(Key.Escape, true);
+        f.Game.Frames(1);
+        f.World.Keyboard.Set(Key.Escape, false);
+        f.Game.Frames(1);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CallbackParams;
 using Trapfall.Engine;
 using Trapfall.Testing;
 
@@ -57,6 +58,7 @@ public class FixedJoystickTests
     [Fact]
     public void A_press_logs_the_ray_cast_and_starts_input_once_and_a_release_stops_it_and_centres_the_stick()
     {
+        // The shipped boot scene's input manager watches the whole screen; the joystick's press must not count twice.
         using var game = new Fixtures.GameFixture();
         var canvas = UiFactory.Canvas("Joystick UI");
         var background = UiFactory.Image(canvas.Transform, "Joystick", new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(400, 400), null, Color.White);
@@ -67,6 +69,9 @@ public class FixedJoystickTests
         var events = new List<string>();
         manager.SubscribeOnStartInput(() => events.Add("start"));
         manager.SubscribeOnStopInput(() => events.Add("stop"));
+        var bus = new List<string>();
+        game.Bus.Subscribe(GameEvents.OnStartInput, _ => bus.Add("start"));
+        game.Bus.Subscribe(GameEvents.OnStopInput, _ => bus.Add("stop"));
         game.Frames(1);
 
         var centre = background.RectTransform.ScreenRect.Center;
@@ -80,8 +85,17 @@ public class FixedJoystickTests
         game.Frames(1);
 
         Assert.Equal(new[] { "start", "stop" }, events);
+        Assert.Equal(new[] { "start", "stop" }, bus);
         Assert.Single(game.Log, e => e.Message == "RaycastWorldUI");
         Assert.Equal(Vector2.Zero, manager.JoystickDirection);
         Assert.Equal(Vector2.Zero, handle.AnchoredPosition);
+
+        // A press beside the joystick is the input manager's own.
+        game.World.Pointer.Set(centre + new Vector2(0f, 600f), true);
+        game.Frames(1);
+        game.World.Pointer.Set(centre + new Vector2(0f, 600f), false);
+        game.Frames(1);
+        Assert.Equal(new[] { "start", "stop", "start", "stop" }, bus);
+        Assert.Equal(2, events.Count);
     }
 }

@@ -56,13 +56,69 @@ public class DataPrivacyTests
     [InlineData("--help")]
     [InlineData("https://example.com/a; rm -rf ~")]
     [InlineData(" https://example.com")]
+    [InlineData("privacy.txt")]
     [InlineData("")]
-    public void Only_http_addresses_reach_the_browser(string url)
+    public void Only_http_addresses_and_shipped_files_reach_the_opener_and_a_refused_one_is_told_to_the_player(string url)
     {
         using var f = new PublisherFixture(c => c.DATA_PRIVACY_URL = url);
         f.Ads.DisplayGDPR();
         Assert.Empty(f.Opener.Opened);
         Assert.Contains(f.Test.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Tackle][CONFIG]", StringComparison.Ordinal));
+        Assert.True(f.World.Notices.TryTake(out var notice));
+        Assert.Equal(AdsManager.PrivacyNotOpenedNotice, notice);
+    }
+
+    [Fact]
+    public void An_opener_that_fails_is_told_to_the_player_and_one_that_works_is_not()
+    {
+        using var f = new PublisherFixture(c => c.mediation.consentDialogState = ConsentDialogState.DoesNotApply);
+        f.Ads.DisplayGDPR();
+        Assert.Equal(0, f.World.Notices.Count);
+
+        f.Opener.Succeeds = false;
+        f.Ads.DisplayGDPR();
+        Assert.Equal(2, f.Opener.Opened.Count);
+        Assert.True(f.World.Notices.TryTake(out var notice));
+        Assert.Equal(AdsManager.PrivacyNotOpenedNotice, notice);
+    }
+
+    [Fact]
+    public void The_shipped_address_is_the_file_url_of_the_notice_beside_the_game_which_names_every_file_kept()
+    {
+        using var t = new TestWorld();
+        var config = QRConfig.Load(QRConfig.ShippedPath, t.World.Log);
+        Assert.DoesNotContain(t.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.True(WebAddress.MayOpen(config.DATA_PRIVACY_URL));
+        var uri = new Uri(config.DATA_PRIVACY_URL);
+        Assert.Equal(Uri.UriSchemeFile, uri.Scheme);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "privacy.txt"), uri.LocalPath);
+
+        string notice = File.ReadAllText(uri.LocalPath);
+        foreach (var kept in new[] { SettingsStore.FileName, EngineLog.FileName, AnalyticsJournal.FileName, DeviceIdentity.FileName, "screenshot" })
+            Assert.Contains(kept, notice);
+        Assert.Contains("nothing it keeps ever leaves", notice);
+    }
+
+    [Fact]
+    public void File_urls_open_only_for_existing_files_inside_the_shipped_folder()
+    {
+        using var folder = new TempFolder();
+        string shipped = Path.Combine(folder.Path, "game");
+        Directory.CreateDirectory(shipped);
+        File.WriteAllText(Path.Combine(shipped, "privacy.txt"), "notice");
+        File.WriteAllText(folder.File("secret.txt"), "not ours");
+        string Url(string path) => new Uri(path).AbsoluteUri;
+
+        Assert.True(WebAddress.IsFileIn(Url(Path.Combine(shipped, "privacy.txt")), shipped));
+        Assert.True(WebAddress.IsFileIn(WebAddress.Resolve("privacy.txt", shipped), shipped));
+        Assert.False(WebAddress.IsFileIn(Url(folder.File("secret.txt")), shipped));
+        Assert.False(WebAddress.IsFileIn("file://" + shipped + "/../secret.txt", shipped));
+        Assert.False(WebAddress.IsFileIn(Url(Path.Combine(shipped, "missing.txt")), shipped));
+        Assert.False(WebAddress.IsFileIn(Url(shipped), shipped));
+        Assert.False(WebAddress.IsFileIn(Url(shipped + "-twin/privacy.txt"), shipped));
+        Assert.False(WebAddress.IsFileIn("//server/share/privacy.txt", shipped));
+        foreach (var notBare in new[] { "../secret.txt", "sub/privacy.txt", "https://example.com/p", "..", "" })
+            Assert.Equal(notBare, WebAddress.Resolve(notBare, shipped));
     }
 
     [Theory]

@@ -116,7 +116,7 @@ public class PublisherSdkTests
         Assert.Empty(t.Entries);
         Assert.NotEmpty(config.AndroidRewarded);
         Assert.Equal(86, config.SDK_KEY.Length);
-        Assert.True(WebAddress.IsHttp(config.DATA_PRIVACY_URL));
+        Assert.True(WebAddress.MayOpen(config.DATA_PRIVACY_URL));
     }
 
     [Theory]

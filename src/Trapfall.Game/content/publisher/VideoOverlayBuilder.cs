@@ -4,7 +4,7 @@ using Trapfall.Engine;
 
 namespace Content.Publisher;
 
-/// <summary>Builds the local SDK's full-screen video (hidden): a little advert with a countdown, a progress bar to the reward point and a close button.</summary>
+/// <summary>Builds the local SDK's full-screen video (hidden): a little advert for an invented game with a countdown, a progress bar to the reward point and a close button.</summary>
 internal static class VideoOverlayBuilder
 {
     public const int SortOrder = 3000;
@@ -33,22 +33,22 @@ internal static class VideoOverlayBuilder
 
     private static void BuildAdvert(Transform canvas, RewardedVideoOverlay overlay, PublisherUi ui)
     {
-        var title = UiFactory.Image(canvas, "Title", PublisherUi.Centre, new Vector2(0, 480), new Vector2(900, 200),
-            SpriteFactory.Text("BLOCK BLAST", 60, Color.White, new Color(0.3f, 0.1f, 0.5f), 8f, new Color(1f, 0.85f, 0.3f)), Color.White);
+        var title = UiFactory.Image(canvas, "Title", PublisherUi.Centre, new Vector2(0, 480), new Vector2(900, 200), AdvertArt.TitleSprite(), Color.White);
         title.PreserveAspect = true;
         title.RaycastTarget = false;
-        var tagline = UiFactory.Text(canvas, "Tagline", "Stack it. Smash it. Top the charts!", 46, PublisherUi.Centre, new Vector2(0, 350), new Vector2(900, 70), Color.White);
+        var tagline = UiFactory.Text(canvas, "Tagline", AdvertArt.Tagline, 46, PublisherUi.Centre, new Vector2(0, 350), new Vector2(900, 70), Color.White);
         tagline.Bold = true;
 
-        var stage = UiFactory.Image(canvas, "Stage", PublisherUi.Centre, new Vector2(0, -120), new Vector2(820, 560), ui.Rounded, new Color(1f, 1f, 1f, 0.16f));
+        var stage = UiFactory.Image(canvas, "Stage", PublisherUi.Centre, new Vector2(0, -120), AdvertArt.StageSize, AdvertArt.Cove(), Color.White);
         stage.RaycastTarget = false;
-        var spinner = UiFactory.Image(stage.Transform, "Spinner", PublisherUi.Centre, new Vector2(0, 40), new Vector2(300, 300),
-            SpriteFactory.RoundedRect(128, 128, 30, new Color(1f, 0.82f, 0.25f), new Color(0.85f, 0.45f, 0.1f), 10f), Color.White);
-        spinner.RaycastTarget = false;
-        overlay.spinner = spinner.RectTransform;
-        var ball = UiFactory.Image(stage.Transform, "Ball", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(110, 110), ui.Round, new Color(0.25f, 0.8f, 1f));
-        ball.RaycastTarget = false;
-        overlay.bouncer = ball.RectTransform;
+        var sun = UiFactory.Image(stage.Transform, "Sun", PublisherUi.Centre, new Vector2(60, 120), new Vector2(220, 220), AdvertArt.Sun(), Color.White);
+        sun.RaycastTarget = false;
+        overlay.spinner = sun.RectTransform;
+        var fish = UiFactory.Image(stage.Transform, "Fish", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(200, 150), AdvertArt.Fish(), Color.White);
+        fish.RaycastTarget = false;
+        overlay.bouncer = fish.RectTransform;
+        var waves = UiFactory.Image(stage.Transform, "Waves", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(AdvertArt.StageSize.X, 110), AdvertArt.Waves(), Color.White);
+        waves.RaycastTarget = false;
     }
 
     private static void BuildTopBar(Transform canvas, RewardedVideoOverlay overlay, PublisherUi ui)

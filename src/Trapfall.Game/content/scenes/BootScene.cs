@@ -1,5 +1,6 @@
 using System.Numerics;
 using CallbackParams;
+using Content.Ui;
 using Trapfall.Engine;
 
 namespace Content.Scenes;
@@ -42,6 +43,8 @@ public static class BootScene
         debug.isDebugBuild = options.DebugBuild;
         debug.panel = DebugPanel.Build(debug);
         var particles = Service<ParticleSystemManager>(root, "ParticleSystemManager");
+        // Player notices show over every scene loaded on top of this one.
+        NoticeToastBuilder.Build(root.Transform);
 
         root.AddComponent(new FrameworkInstance
         {

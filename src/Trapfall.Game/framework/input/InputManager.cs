@@ -107,7 +107,7 @@ public sealed class InputManager : Component, IPointerDownHandler, IDragHandler,
         var pointer = World.Pointer;
         if (pointer.Pressed)
         {
-            if (InTouchArea(pointer.Position)) Press(pointer.Position);
+            if (InTouchArea(pointer.Position) && !PressedOnJoystick()) Press(pointer.Position);
             _lastPointer = pointer.Position;
             return;
         }
@@ -121,12 +121,15 @@ public sealed class InputManager : Component, IPointerDownHandler, IDragHandler,
         _lastPointer = pointer.Position;
     }
 
-
     private bool InTouchArea(Vector2 screen)
     {
         var area = GetComponent<RectTransform>();
         return area == null || area.ContainsScreenPoint(screen);
     }
+
+    /// <summary>A joystick's press is reported as start and stop by its adapter; observing it too would raise each twice.</summary>
+    private bool PressedOnJoystick() =>
+        World.PointerRouter is UiEventSystem ui && ui.Pointer.IsPressed && ui.Pointer.PressTarget?.GetComponent<Joystick>() != null;
 
     public bool CheckSwipe()
     {

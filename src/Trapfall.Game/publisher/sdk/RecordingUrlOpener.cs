@@ -5,9 +5,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
+    /// <summary>What <see cref="Open"/> answers: false stands for a machine where the address cannot be opened.</summary>
+    public bool Succeeds { get; set; } = true;
+
     public bool Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return Succeeds;
     }
 }

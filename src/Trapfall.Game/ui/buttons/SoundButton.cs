@@ -3,8 +3,9 @@ using Trapfall.Engine;
 namespace UI.Buttons;
 
 /// <summary>
-/// Mutes and unmutes every sound; the state is stored under its key, 0 on and 1 off. A stored mute is applied
-/// on the first frame too, so a game muted by the player starts muted.
+/// Mutes and unmutes every sound; the state is stored under its key, 0 on and 1 off. The stored state is applied
+/// to the audio on the first frame either way: the audio outlives the game scene, so a reload after the store
+/// was emptied must unmute it.
 /// </summary>
 public sealed class SoundButton : Component
 {
@@ -29,7 +30,7 @@ public sealed class SoundButton : Component
     protected override void Start()
     {
         _muted = World.Settings.GetInt(settingsKey) == 1;
-        if (_muted) TarnFW.AudioManager.MuteAll(true);
+        TarnFW.AudioManager.MuteAll(_muted);
         ToggleIcon.Show(this, _image, sprites, settingsKey);
     }
 }

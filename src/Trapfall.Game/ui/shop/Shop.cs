@@ -6,7 +6,8 @@ namespace UI.shop;
 
 /// <summary>
 /// The skin shop: one cell per skin, the selection, and the button that opens a random locked skin after a
-/// rewarded video with a short lottery of bounces before the reveal.
+/// rewarded video with a short lottery of bounces before the reveal. The video was paid for by watching it: a
+/// shop closed before or during the lottery still unlocks and selects the drawn skin.
 /// </summary>
 public sealed class Shop : Component
 {
@@ -19,6 +20,8 @@ public sealed class Shop : Component
     public SceneObject? _button;
     private Skin? _currentSkin;
     private bool _inited;
+    // The locked skins the running lottery draws from; null when none runs.
+    private List<int>? _lottery;
 
     public Skin? CurrentSkin => _currentSkin;
 
@@ -48,7 +51,20 @@ public sealed class Shop : Component
             if (!enabled[i]) disabled.Add(i);
         if (disabled.Count == 0) return;
         if (disabled.Count == 1) EnableSkin(_skins[disabled[0]]);
-        else StartRoutine(BounceSkins(disabled));
+        else if (!SceneObject.ActiveInHierarchy) Unlock(_skins[disabled[World.Random.Range(0, disabled.Count)]]);
+        else
+        {
+            _lottery = disabled;
+            StartRoutine(BounceSkins(disabled));
+        }
+    }
+
+    /// <summary>Closing the shop stops the lottery's routine, so the draw it would have ended with happens now.</summary>
+    protected override void OnDisable()
+    {
+        if (_lottery is not { } pending) return;
+        _lottery = null;
+        if (SkinManager.Instance != null) Unlock(_skins[pending[World.Random.Range(0, pending.Count)]]);
     }
 
     public IEnumerator BounceSkins(List<int> disabledSkins)
@@ -65,12 +81,19 @@ public sealed class Shop : Component
             yield return new WaitForSeconds(BounceInterval);
         }
         yield return new WaitForSeconds(RevealPause);
+        _lottery = null;
         EnableSkin(_skins[disabledSkins[random.Range(0, n)]]);
     }
 
+    /// <summary>Unlocks and selects the skin with its reveal animation.</summary>
     public void EnableSkin(Skin skin)
     {
         skin.OpenBounce();
+        Unlock(skin);
+    }
+
+    private void Unlock(Skin skin)
+    {
         skin.EnableSkin();
         SelectSkin(skin);
         Manager.EnableSkin(_skins.IndexOf(skin));
