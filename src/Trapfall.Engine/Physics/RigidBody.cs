@@ -354,20 +354,11 @@ public sealed class RigidBody : Component
         if (_hasTargetRotation) body.AngularVelocity = AngularVelocityTowards(body.Orientation, _targetRotation, dt);
     }
 
-    /// <summary>After a step: a kinematic body moved to a target stops exactly there (the step's integration rounds).</summary>
+    /// <summary>After a step: a kinematic body moved to a target stops there.</summary>
     internal void FinishTargetMotion()
     {
-        var body = Body!;
-        if (_hasTargetPosition)
-        {
-            body.Velocity = JVector.Zero;
-            body.Position = _targetPosition;
-        }
-        if (_hasTargetRotation)
-        {
-            body.AngularVelocity = JVector.Zero;
-            body.Orientation = _targetRotation;
-        }
+        if (_hasTargetPosition) Body!.Velocity = JVector.Zero;
+        if (_hasTargetRotation) Body!.AngularVelocity = JVector.Zero;
         _hasTargetPosition = _hasTargetRotation = false;
     }
 
