@@ -183,51 +183,45 @@ public class LifecycleTests
     }
 
     [Theory]
-    [InlineData("component off after creation")]
-    [InlineData("object off after creation")]
-    [InlineData("component off in Awake")]
-    [InlineData("component off in OnEnable")]
-    [InlineData("made in Update, off in LateUpdate")]
-    public void A_component_switched_off_before_its_first_frame_starts_only_when_it_is_on_again(string how)
+    [InlineData("component", "creation")]
+    [InlineData("object", "creation")]
+    [InlineData("component", "Awake")]
+    [InlineData("component", "OnEnable")]
+    [InlineData("component", "LateUpdate")]
+    [InlineData("object", "LateUpdate")]
+    public void A_component_switched_off_before_its_first_frame_starts_only_when_it_is_on_again(string what, string when)
     {
         using var t = TestWorld.OneStepPerFrame();
-        bool objectOff = how.StartsWith("object");
         LifecycleProbe? probe = null;
-        void SwitchOff()
+        bool switchedOff = false;
+        void SwitchOff(LifecycleProbe p)
         {
-            if (objectOff) probe!.SceneObject.SetActive(false);
-            else probe!.Enabled = false;
+            if (switchedOff) return;
+            switchedOff = true;
+            if (what == "object") p.SceneObject.SetActive(false);
+            else p.Enabled = false;
         }
-        Action<LifecycleProbe, string>? after = how switch
+
+        if (when == "LateUpdate")
         {
-            "component off in Awake" => (p, callback) => { if (callback == "Awake" && p.Id == "a" && probe == null) { probe = p; SwitchOff(); } },
-            "component off in OnEnable" => (p, callback) => { if (callback == "OnEnable" && p.Id == "a" && probe == null) { probe = p; SwitchOff(); } },
-            _ => null,
-        };
-        if (how.StartsWith("made in Update"))
-        {
-            bool switchedOff = false;
+            // Made in another object's Update and switched off in its LateUpdate: queued for a Start it must not get yet.
             LifecycleProbe.Create(_log, "maker", after: (_, callback) =>
             {
-                if (callback == "Update" && probe == null) probe = LifecycleProbe.Create(_log, "a");
-                if (callback == "LateUpdate" && probe != null && !switchedOff) { switchedOff = true; SwitchOff(); }
+                if (callback == "Update") probe ??= LifecycleProbe.Create(_log, "a");
+                if (callback == "LateUpdate" && probe != null) SwitchOff(probe);
             });
         }
         else
         {
-            var created = LifecycleProbe.Create(_log, "a", after: after);
-            if (probe == null)
-            {
-                probe = created;
-                SwitchOff();
-            }
+            probe = LifecycleProbe.Create(_log, "a", after: (p, callback) => { if (callback == when) SwitchOff(p); });
+            if (when == "creation") SwitchOff(probe);
         }
 
         t.Frames(3);
         Assert.DoesNotContain(_log, l => l.StartsWith("a.") && l is not ("a.Awake" or "a.OnEnable" or "a.OnDisable"));
 
         _log.Clear();
-        if (objectOff) probe!.SceneObject.SetActive(true);
+        if (what == "object") probe!.SceneObject.SetActive(true);
         else probe!.Enabled = true;
         t.Frames(2);
         Assert.Equal("a.OnEnable a.Start a.FixedUpdate a.Update a.LateUpdate a.FixedUpdate a.Update a.LateUpdate",
