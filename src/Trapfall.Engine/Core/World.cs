@@ -104,6 +104,7 @@ public sealed class World : IDisposable
         Time.InFrame = true;
         Time.BeginFrame(realDelta);
 
+        Pointer.BeginFrame();
         PointerRouter?.Dispatch(this);
 
         RunPendingStarts();

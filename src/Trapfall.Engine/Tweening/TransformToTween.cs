@@ -39,7 +39,8 @@ internal sealed class TransformToTween : TransformTween
 
     private protected override void Apply(float progress)
     {
-        var value = Interpolate.Vector3(_start, _to, progress);
+        // At the end the asked-for value itself: the shorter-way angles differ from it by rounding.
+        var value = progress >= 1f ? _end : Interpolate.Vector3(_start, _to, progress);
         if (_axes != Axes.All)
         {
             var current = Read();

@@ -183,6 +183,86 @@ public class LifecycleTests
     }
 
     [Theory]
+    [InlineData("component", "creation")]
+    [InlineData("object", "creation")]
+    [InlineData("component", "Awake")]
+    [InlineData("component", "OnEnable")]
+    [InlineData("component", "LateUpdate")]
+    [InlineData("object", "LateUpdate")]
+    public void A_component_switched_off_before_its_first_frame_starts_only_when_it_is_on_again(string what, string when)
+    {
+        using var t = TestWorld.OneStepPerFrame();
+        LifecycleProbe? probe = null;
+        bool switchedOff = false;
+        void SwitchOff(LifecycleProbe p)
+        {
+            if (switchedOff) return;
+            switchedOff = true;
+            if (what == "object") p.SceneObject.SetActive(false);
+            else p.Enabled = false;
+        }
+
+        if (when == "LateUpdate")
+        {
+            // Made in another object's Update and switched off in its LateUpdate: queued for a Start it must not get yet.
+            LifecycleProbe.Create(_log, "maker", after: (_, callback) =>
+            {
+                if (callback == "Update") probe ??= LifecycleProbe.Create(_log, "a");
+                if (callback == "LateUpdate" && probe != null) SwitchOff(probe);
+            });
+        }
+        else
+        {
+            probe = LifecycleProbe.Create(_log, "a", after: (p, callback) => { if (callback == when) SwitchOff(p); });
+            if (when == "creation") SwitchOff(probe);
+        }
+
+        t.Frames(3);
+        Assert.DoesNotContain(_log, l => l.StartsWith("a.") && l is not ("a.Awake" or "a.OnEnable" or "a.OnDisable"));
+
+        _log.Clear();
+        if (what == "object") probe!.SceneObject.SetActive(true);
+        else probe!.Enabled = true;
+        t.Frames(2);
+        Assert.Equal("a.OnEnable a.Start a.FixedUpdate a.Update a.LateUpdate a.FixedUpdate a.Update a.LateUpdate",
+            string.Join(" ", _log.Where(l => l.StartsWith("a."))));
+    }
+
+    [Theory]
+    [InlineData("OnDestroy", "object")]
+    [InlineData("OnDestroy", "component")]
+    [InlineData("OnDestroy", "chain")]
+    [InlineData("OnDisable", "object")]
+    public void What_a_destroyed_object_destroys_on_its_way_out_goes_in_the_same_pass(string callback, string what)
+    {
+        using var t = TestWorld.OneStepPerFrame();
+        var third = LifecycleProbe.Create(_log, "c");
+        var second = LifecycleProbe.Create(_log, "b", after: (p, cb) =>
+        {
+            if (what == "chain" && cb == "OnDestroy") Component.Destroy(third.SceneObject);
+        });
+        var first = LifecycleProbe.Create(_log, "a", after: (_, cb) =>
+        {
+            if (cb != callback) return;
+            if (what == "component") Component.Destroy(second);
+            else Component.Destroy(second.SceneObject);
+        });
+        t.Frames(1);
+
+        _log.Clear();
+        Component.Destroy(first.SceneObject);
+        t.Frames(1);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(what != "component", second.SceneObject.IsDestroyed);
+        Assert.Equal(what == "chain", third.SceneObject.IsDestroyed);
+        Assert.EndsWith(what == "chain" ? "b.OnDisable b.OnDestroy c.OnDisable c.OnDestroy" : "b.OnDisable b.OnDestroy", Logged());
+
+        _log.Clear();
+        t.Frames(1);
+        Assert.DoesNotContain(_log, l => l.StartsWith("a.") || l.StartsWith("b."));
+    }
+
+    [Theory]
     [InlineData(1f, 0.45f, false)]
     [InlineData(1f, 0.55f, true)]
     [InlineData(0f, 2f, false)]

@@ -86,6 +86,33 @@ public class KinematicTests
         AssertClose(new Vector3(0, 3f, 0), bar.Position, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Kinematic_body_moved_once_stops_where_it_was_sent(bool move, bool turn)
+    {
+        using var t = new TestWorld();
+        var body = PhysicsFixtures.Box(new Vector3(0.3f, 1.7f, 0f), kinematic: true);
+        t.Steps(1);
+        var target = new Vector3(1.3f, 0.9f, -0.2f);
+        var turned = MathUtil.FromEuler(0f, 0f, 40f);
+        if (move) body.MovePosition(target);
+        if (turn) body.MoveRotation(turned);
+        t.Steps(1);
+        var position = body.Position;
+        var rotation = body.Rotation;
+        AssertClose(move ? target : new Vector3(0.3f, 1.7f, 0f), position, 1e-5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(turn ? turned : Quaternion.Identity, rotation)) > 0.999999f, $"rotation {body.Transform.EulerAngles}");
+
+        t.Steps(10);
+        Assert.Equal(position, body.Position);
+        Assert.Equal(rotation, body.Rotation);
+        Assert.Equal(position, body.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
     [Fact]
     public void Kinematic_body_moved_by_its_transform_teleports()
     {

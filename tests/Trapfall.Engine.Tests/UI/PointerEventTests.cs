@@ -18,6 +18,18 @@ public class PointerEventTests
         public void OnEndDrag(PointerEventData e) => Events.Add("end");
     }
 
+    /// <summary>Writes the pointer's edges as every Update sees them: P pressed, R released, h held, . up.</summary>
+    private sealed class EdgeRecorder : Component
+    {
+        public readonly List<char> Seen = new();
+
+        protected override void Update()
+        {
+            var pointer = World.Pointer;
+            Seen.Add(pointer.Pressed ? 'P' : pointer.Released ? 'R' : pointer.Held ? 'h' : '.');
+        }
+    }
+
     private sealed class DragOnly : Component, IDragHandler
     {
         public int Drags;
@@ -184,5 +196,26 @@ public class PointerEventTests
         t.Release(new Vector2(150, 50));
 
         Assert.Equal(new[] { "down <50, 50>" }, recorder.Events);
+    }
+
+    [Fact]
+    public void A_press_and_a_release_last_the_one_frame_they_were_set_for()
+    {
+        using var t = new TestWorld();
+        var edges = new SceneObject("edges").AddComponent<EdgeRecorder>();
+        t.Frames(1);
+        edges.Seen.Clear();
+
+        t.World.Pointer.Set(new Vector2(10f, 20f), down: true);
+        t.Frames(3);
+        t.World.Pointer.Set(new Vector2(10f, 20f), down: true);
+        t.Frames(1);
+        t.World.Pointer.Set(new Vector2(10f, 20f), down: false);
+        t.Frames(3);
+        t.World.Pointer.Set(new Vector2(10f, 20f), down: false);
+        t.Frames(1);
+
+        Assert.Equal("PhhhR...", new string(edges.Seen.ToArray()));
+        Assert.Equal(new Vector2(10f, 20f), t.World.Pointer.Position);
     }
 }

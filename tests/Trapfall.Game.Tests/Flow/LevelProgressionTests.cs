@@ -58,6 +58,20 @@ public class LevelProgressionTests
     }
 
     [Fact]
+    public void Every_template_past_the_first_two_comes_up_at_random_and_the_first_two_never_do()
+    {
+        using var f = new FlowFixture(s => { s.SetInt(LevelManager.LevelKey, TemplateCount); s.SetInt(LevelManager.PrefabKey, TemplateCount - 1); });
+        var drawn = new SortedSet<int>();
+        // Each win draws the next template anew; with ten templates 300 draws miss none (the seed is fixed).
+        for (int i = 0; i < 300; i++)
+        {
+            f.Bus.Invoke(GameEvents.OnLevelComplete, null);
+            drawn.Add(f.Settings.GetInt(LevelManager.PrefabKey));
+        }
+        Assert.Equal(Enumerable.Range(LevelManager.FirstRandomTemplate, TemplateCount - LevelManager.FirstRandomTemplate), drawn);
+    }
+
+    [Fact]
     public void Restart_and_loss_leave_the_stored_progress()
     {
         using var f = new FlowFixture(s => { s.SetInt(LevelManager.LevelKey, 1); s.SetInt(LevelManager.PrefabKey, 1); });

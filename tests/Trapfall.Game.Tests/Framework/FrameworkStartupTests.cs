@@ -1,7 +1,11 @@
 using CallbackParams;
+using Builder;
 using Content.Scenes;
+using Levels;
 using Trapfall.Engine;
 using Trapfall.Game.Tests.Fixtures;
+using Trapfall.Game.Tests.Flow;
+using Traps;
 
 namespace Trapfall.Game.Tests.Framework;
 
@@ -14,7 +18,36 @@ public class FrameworkStartupTests
         Assert.True(TarnFW.IsInitialized);
         Assert.Single(game.Log, e => e.Message == "TarnFW is Initialized");
         Assert.Equal(1, game.GameBuilds);
-        foreach (var name in GameEvents.All) game.Bus.Invoke(name, null);
+        Assert.Equal(GameEvents.All, game.Bus.events.Select(e => e.EventName));
+        Assert.All(GameEvents.All, name => Assert.Null(Record.Exception(() => game.Bus.Invoke(name, null))));
+    }
+
+    [Fact]
+    public void Events_raised_without_the_payload_they_carry_change_nothing_in_a_level_under_way()
+    {
+        // The gauntlet level: start traps of several kinds listen to the trigger events.
+        using var f = new FlowFixture(s => { s.SetInt(LevelManager.LevelKey, 10); s.SetInt(LevelManager.PrefabKey, 10); });
+        f.Bus.Invoke(GameEvents.OnLevelGo, null);
+        var health = f.Level.Players.Select(p => p.Health).ToArray();
+        var kinds = Enum.GetValues<TrapType>();
+        var levelCounts = kinds.Select(f.Level.GetTrapCount).ToArray();
+        var barCounts = kinds.Select(f.Bar.GetCount).ToArray();
+        int errorsBefore = f.Game.Log.Count(e => e.Level == LogLevel.Error);
+
+        var carrying = new[]
+        {
+            GameEvents.OnAddedDamage, GameEvents.OnDownUiItem, GameEvents.OnDragTrap,
+            GameEvents.OnGiveRewardTrap, GameEvents.OnInsertTrigger, GameEvents.OnExitTrigger,
+        };
+        // Only a placed fan listens for exits.
+        Assert.All(carrying.SkipLast(1), name => Assert.True(f.Bus.SubscriberCount(name) > 0, name + " has no listener here"));
+        foreach (var name in carrying) f.Bus.Invoke(name, null);
+
+        Assert.Equal(health, f.Level.Players.Select(p => p.Health));
+        Assert.Equal(levelCounts, kinds.Select(f.Level.GetTrapCount));
+        Assert.Equal(barCounts, kinds.Select(f.Bar.GetCount));
+        Assert.Null(f.Find<TrapsBuilder>().LastTrapObject);
+        Assert.Equal(errorsBefore, f.Game.Log.Count(e => e.Level == LogLevel.Error));
     }
 
     [Fact]

@@ -27,6 +27,11 @@ public class ObjectPoolTests
         Assert.False(a.SceneObject.ActiveSelf);
         Assert.Same(b, pool.GetObject());
         Assert.Same(a, pool.GetObject());
-        Assert.NotSame(c, a);
+
+        // The copy made on demand belongs to the pool like the first ones.
+        c.Release();
+        Assert.Equal(1, pool.WaitingCount);
+        Assert.Same(c, pool.GetObject());
+        Assert.Equal(3, pool.CreatedCount);
     }
 }

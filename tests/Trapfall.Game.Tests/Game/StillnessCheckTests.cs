@@ -90,20 +90,6 @@ public class StillnessCheckTests
         s.Seconds(1.26f);
         Assert.Equal(1, failed);
     }
-
-    [Fact]
-    public void Single_precision_steps_reach_two_on_the_tenth_addition()
-    {
-        float t = 0f;
-        int additions = 0;
-        while (t < 2f)
-        {
-            t += 0.2f;
-            additions++;
-        }
-        Assert.Equal(10, additions);
-        Assert.Equal(2.0000002f, t);
-    }
 }
 
 public class OutOfArenaTests

@@ -67,18 +67,23 @@ public class TrapsBuilderTests
     }
 
     [Fact]
-    public void Every_release_raises_trap_put_and_a_bare_release_moves_no_trap()
+    public void Every_release_raises_trap_put_once_and_a_bare_release_moves_no_trap()
     {
         using var s = new TrapScene(settings: Stock());
         var builder = s.Builder();
-        var placed = s.BuildAt(builder, TrapType.StickLeft, new Vector3(0f, -2f, 0f));
         var puts = s.Record(GameEvents.OnTrapPut);
+        var placed = s.BuildAt(builder, TrapType.StickLeft, new Vector3(0f, -2f, 0f));
+        s.Steps(3);
+        Assert.Single(puts);
+
+        puts.Clear();
         var drags = s.Record(GameEvents.OnDragTrap);
         var cancel = s.Record(GameEvents.OnCancelCreateTrap);
         var full = s.Record(GameEvents.OnTrapPutFull);
 
         s.Pointer(new Vector3(3f, 1f, 0f), down: true);
         s.Pointer(new Vector3(3f, 1f, 0f), down: false);
+        s.Steps(3);
 
         Assert.Single(puts);
         Assert.Empty(drags);
