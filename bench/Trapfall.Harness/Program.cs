@@ -12,12 +12,16 @@ public static class Program
           pointer [--frames N]           random presses, drags and releases on each starter level: no exception
           settings-kill [--runs N]       kill a settings writer at random moments; the store must stay readable
           solutions [--runs N]           each level's reference solution in N other seeds, N later Go presses, N moved layouts
+          placements LEVEL [--samples N] [--seed N]
+                                         level LEVEL (1 is level01.json) played by N sensible layouts: the share that wins
         """;
 
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SettingsKillRun.WriterMode) return SettingsKillRun.WriteForever(args[1]);
-        var options = args.Length == 0 ? null : HarnessOptions.Parse(args.AsSpan(1));
+        // The placements mode takes the level's number before its options.
+        int optionsFrom = args.Length > 0 && args[0] == "placements" ? 2 : 1;
+        var options = args.Length < optionsFrom ? null : HarnessOptions.Parse(args.AsSpan(optionsFrom));
         if (options == null)
         {
             Console.Error.WriteLine(Usage);
@@ -39,10 +43,23 @@ public static class Program
                 return Report.SettingsKill(SettingsKillRun.Run(folder.Path, options.Count("--runs", 100), seed: 5));
             case "solutions":
                 return Report.Solutions(SolutionRobustnessRun.Measure(options.Count("--runs", 14)));
+            case "placements":
+                return RunPlacements(args[1], options);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    private static int RunPlacements(string levelNumber, HarnessOptions options)
+    {
+        int levels = LevelCatalog.Shipped.Checked().Levels.Count;
+        if (!int.TryParse(levelNumber, out int level) || level < 1 || level > levels)
+        {
+            Console.Error.WriteLine($"placements: LEVEL must be a level number from 1 to {levels} (got '{levelNumber}')");
+            return 2;
+        }
+        return Report.Placements(PlacementRun.Measure(level - 1, options.Count("--samples", 400), options.Count("--seed", 1), Report.PlacementProgress()));
     }
 
     private static List<RandomPointerRun.Result> RunPointer(string folder, int frames)

@@ -70,4 +70,49 @@ public static class Report
         Console.WriteLine($"moved: every trap up to {SolutionRobustnessRun.MoveBy} off its point; later Go: 0.1 to 2.2 s on the level's screen first");
         return levels.All(l => l.ReferenceWon) ? 0 : 1;
     }
+
+    /// <summary>
+    /// A progress line at most every two seconds and at the end: samples done, left, and the time to go. Silent
+    /// until the first round over the cores is done, when the rate begins to mean something.
+    /// </summary>
+    public static Action<int, int, TimeSpan> PlacementProgress()
+    {
+        var gate = new object();
+        var last = TimeSpan.Zero;
+        return (done, total, elapsed) =>
+        {
+            lock (gate)
+            {
+                if (done < total && (done < Environment.ProcessorCount || elapsed - last < TimeSpan.FromSeconds(2))) return;
+                last = elapsed;
+                double toGo = elapsed.TotalSeconds / done * (total - done);
+                Console.Error.WriteLine($"  {done}/{total} played, {total - done} left, about {toGo:F0} s to go");
+            }
+        };
+    }
+
+    public const int LostLayoutsShown = 5;
+
+    public static int Placements(PlacementRun.Result r)
+    {
+        var (low, high) = WilsonInterval(r.Won, r.Samples.Count);
+        Console.WriteLine($"{r.FileName} {r.Name}: {r.Won} of {r.Samples.Count} sensible layouts won: {Percent(r.Won, r.Samples.Count)} (95 % interval {low * 100:F0} to {high * 100:F0} %)");
+        Console.WriteLine($"seed {r.Seed}, {r.Elapsed.TotalSeconds:F0} s; {r.Redraws} layouts refused by the game and drawn again, {r.NeverPlaced} never placed");
+        Console.WriteLine($"air traps within {SensiblePlacement.AirSpread} of a fall line, {SensiblePlacement.AirTop} to {SensiblePlacement.AirBottom} below the feet; spikes within {SensiblePlacement.FloorSpread} of it, {SensiblePlacement.FloorLow} to {SensiblePlacement.FloorHigh} above the floor");
+        foreach (var lost in r.Samples.Where(s => !s.Result.Won).Take(LostLayoutsShown))
+            Console.WriteLine($"  lost #{lost.Index}: {string.Join(", ", lost.Layout.Select(t => $"{t.Kind} ({t.Position.X:F2}, {t.Position.Y:F2})"))}: {lost.Result.Reason}");
+        return r.NeverPlaced == 0 ? 0 : 1;
+    }
+
+    private static string Percent(int part, int whole) => $"{100.0 * part / whole:F0} %";
+
+    /// <summary>The 95 % Wilson score interval of a share of successes: sound near 0 and 1 and for small counts.</summary>
+    public static (double Low, double High) WilsonInterval(int successes, int trials)
+    {
+        const double z = 1.96;
+        double p = (double)successes / trials, z2 = z * z / trials;
+        double centre = (p + z2 / 2) / (1 + z2);
+        double half = z * Math.Sqrt(p * (1 - p) / trials + z2 / (4 * trials)) / (1 + z2);
+        return (Math.Max(0, centre - half), Math.Min(1, centre + half));
+    }
 }

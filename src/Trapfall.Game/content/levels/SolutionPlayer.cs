@@ -79,7 +79,7 @@ public sealed class SolutionPlayer
         for (int i = 0; i < solution.Count; i++)
         {
             var step = solution[i];
-            if (!Put(step)) return Lost(file, 0f, Describe(i, step, "was refused"));
+            if (!Put(step)) return Lost(file, 0f, Describe(i, step, "was refused")) with { Refused = true };
         }
 
         _host.RunSeconds(SlideSeconds);
