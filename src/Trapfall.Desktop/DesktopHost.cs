@@ -24,6 +24,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>A build after the first scene shows the loading screen only once it has kept the window waiting this long.</summary>
     private const double LongBuildSeconds = 0.25;
 
+    /// <summary>Raylib's own messages from warnings up reach the console.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = Array.ConvertAll(Keys, ToRaylib);
 
@@ -66,7 +69,7 @@ internal sealed class DesktopHost : IDisposable
         // Raylib's build always saves its own F12 capture into the working folder it finds at start-up: make that
         // the data folder rather than wherever the game was started from (the host then removes that copy).
         if (world.DataDirectory != null) Directory.SetCurrentDirectory(world.DataDirectory);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(paced ? WindowFlags | ConfigFlags.VSyncHint : WindowFlags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
