@@ -45,11 +45,12 @@ internal sealed class DesktopHost : IDisposable
         _world = world;
         _screenshotFolder = Directory.GetCurrentDirectory();
         _renderer = new RaylibRenderer(world.Log);
+        // The window shows something before the sound device is looked for.
+        PresentLoading();
         _audio = RaylibAudioDevice.TryOpen(world.Log);
         world.Renderer = _renderer;
         world.AudioDevice = _audio;
         world.Scenes.BuildProgress += ShowBuildProgress;
-        PresentLoading();
     }
 
     /// <summary>True once a frame has shown the world's scene rather than the loading screen.</summary>

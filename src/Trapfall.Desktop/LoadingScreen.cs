@@ -24,7 +24,7 @@ internal sealed class LoadingScreen : IOverlayPainter
     private static readonly Color TitleOutline = Color.FromHex("#FF9F1C");
 
     private Scene? _scene;
-    private long _started = Stopwatch.GetTimestamp();
+    private long _started;
 
     public float Fraction { get; private set; }
 
@@ -32,12 +32,12 @@ internal sealed class LoadingScreen : IOverlayPainter
 
     public int Order => int.MaxValue;
 
-    /// <summary>Takes a build's report; a report of another scene starts the bar and the clock again.</summary>
+    /// <summary>Takes a build's report; the first report of a scene starts the clock that the time left is guessed from.</summary>
     public void Report(SceneBuildProgress progress)
     {
         if (progress.Scene != _scene)
         {
-            if (_scene != null) _started = Stopwatch.GetTimestamp();
+            _started = Stopwatch.GetTimestamp();
             _scene = progress.Scene;
         }
         Fraction = progress.Fraction;
