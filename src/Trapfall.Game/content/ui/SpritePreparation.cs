@@ -17,11 +17,17 @@ public static class SpritePreparation
     private static readonly Action[] Jobs = [.. SpriteProperties(typeof(UiSprites), typeof(ResultSprites), typeof(TutorialSprites)),
         () => _ = TrapIcons.All, () => _ = SkinFigures.For(0), () => _ = WordSprites.All];
 
-    /// <summary>Draws every sprite not made yet; <paramref name="progress"/> gets the share done (0 to 1) while it waits.</summary>
+    /// <summary>The drawing, started once per run.</summary>
+    private static readonly Lazy<Task[]> Started = new(() => Array.ConvertAll(Jobs, Task.Run));
+
+    /// <summary>Starts the drawing without waiting for it, so it runs while the boot scene is built.</summary>
+    public static void Begin() => _ = Started.Value;
+
+    /// <summary>Waits until every sprite is drawn (starting the drawing if need be); <paramref name="progress"/> gets the share done (0 to 1) while it waits.</summary>
     public static void Run(Action<float> progress)
     {
         progress(0f);
-        var tasks = Array.ConvertAll(Jobs, Task.Run);
+        var tasks = Started.Value;
         try
         {
             while (!Task.WaitAll(tasks, ProgressIntervalMilliseconds)) progress(Done(tasks) / (float)tasks.Length);
