@@ -7,10 +7,13 @@ public static class Program
 {
     private const string Usage = """
         usage: trapfall-window-bench [--frames N] [--rounds N] [--warmup N] [--screenshot FILE.png]
+               trapfall-window-bench --startup [--runs N]
           under Xvfb: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Trapfall.WindowBench -- --frames 600
           the busy level in the game's window against a bare Raylib program drawing the same meshes, N frames each,
           in alternating rounds; exits 1 when the game's median frame is over the target ratio; --screenshot writes the
           game's last measured frame (the run is repeatable, so pictures of two builds can be compared)
+          --startup: the time from starting a process to its first frame on screen, for a bare Raylib window and the
+          game (and to the game's first interactive frame), N fresh processes each (default 5), alternating
         """;
 
     /// <summary>Frames before each later round's measured ones: the window, shader and caches are new, the code is warm.</summary>
@@ -18,6 +21,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [StartupChild.Flag, var kind]) return StartupChild.Run(kind);
+        if (args is ["--startup", .. var startup])
+        {
+            var startupOptions = HarnessOptions.Parse(startup);
+            if (startupOptions != null) return StartupRun.Run(startupOptions.Count("--runs", 5));
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
         bool screenshotUsable = TakeScreenshotPath(ref args, out string? screenshot);
         var options = HarnessOptions.Parse(args);
         int frames = options?.Count("--frames", 600) ?? 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Trapfall.Engine;
@@ -7,6 +8,8 @@ namespace Trapfall.Desktop;
 /// <summary>
 /// Runs a world in a real window: reads the mouse and keys into the world each frame, reports the
 /// render size, runs the frame (the renderer draws inside it), and handles full screen and screenshots.
+/// Until the world's first scene is built and started, and during any later build that keeps the window
+/// waiting, it shows a loading screen with the build's progress instead.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -14,6 +17,15 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>The window's flags apart from vsync.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
+    /// <summary>Loading frames come at most this often while a build reports progress, so showing them costs the build little.</summary>
+    private const double LoadingFrameSeconds = 1.0 / 15.0;
+
+    /// <summary>A build after the first scene shows the loading screen only once it has kept the window waiting this long.</summary>
+    private const double LongBuildSeconds = 0.25;
+
+    /// <summary>Raylib's own messages from warnings up reach the console.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = Array.ConvertAll(Keys, ToRaylib);
@@ -24,6 +36,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? _audio;
     private readonly string _screenshotFolder;
     private readonly string? _raylibCaptures;
+    private readonly LoadingScreen _loading = new();
+    private long _lastPresented;
+    private bool _inFrame;
     private bool _disposed;
 
     private DesktopHost(World world, string? raylibCaptures)
@@ -32,10 +47,16 @@ internal sealed class DesktopHost : IDisposable
         _raylibCaptures = raylibCaptures;
         _screenshotFolder = world.DataDirectory ?? Directory.GetCurrentDirectory();
         _renderer = new RaylibRenderer(world.Log);
+        // The window shows something before the sound device is looked for.
+        PresentLoading();
         _audio = RaylibAudioDevice.TryOpen(world.Log);
         world.Renderer = _renderer;
         world.AudioDevice = _audio;
+        world.Scenes.BuildProgress += ShowBuildProgress;
     }
+
+    /// <summary>True once a frame has shown the world's scene rather than the loading screen.</summary>
+    public bool ShowsScene { get; private set; }
 
     /// <summary>
     /// Opens the window for the world; null (with the reason logged) when no window can be opened, checked first
@@ -49,7 +70,7 @@ internal sealed class DesktopHost : IDisposable
             world.Log.Error(problem);
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(paced ? WindowFlags | ConfigFlags.VSyncHint : WindowFlags);
         string? raylibCaptures = OpenWindowAside(world, width, height);
         if (!Raylib.IsWindowReady())
@@ -150,21 +171,67 @@ internal sealed class DesktopHost : IDisposable
         if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         Raylib.BeginDrawing();
-        _world.Frame(delta);
+        _inFrame = true;
+        try
+        {
+            _world.Frame(delta);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        if (!ShowsScene)
+        {
+            // What the frame drew is not the finished scene until the load is done and the scene has started.
+            if (_world.Scenes.IsLoading) _renderer.PaintOver(_world, _loading);
+            else ShowsScene = true;
+        }
         _audio?.Update();
         bool saved = true;
         if (screenshotPath != null) saved = SaveScreenshot(screenshotPath);
         else if (_world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
         Raylib.EndDrawing();
+        _lastPresented = Stopwatch.GetTimestamp();
         return saved;
+    }
+
+    /// <summary>Shows the loading screen at once, before the world has run a frame.</summary>
+    private void PresentLoading()
+    {
+        ReadScreenSize();
+        Raylib.BeginDrawing();
+        _renderer.PaintOver(_world, _loading);
+        Raylib.EndDrawing();
+        _lastPresented = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// A build runs inside the world's frame, between this host's BeginDrawing and EndDrawing: a loading frame is
+    /// shown there and the frame begun again, so a long build fills the bar instead of freezing the window.
+    /// </summary>
+    private void ShowBuildProgress(SceneBuildProgress progress)
+    {
+        _loading.Report(progress);
+        if (!_inFrame) return;
+        double waited = Stopwatch.GetElapsedTime(_lastPresented).TotalSeconds;
+        if (waited < (ShowsScene ? LongBuildSeconds : LoadingFrameSeconds)) return;
+        _renderer.PaintOver(_world, _loading);
+        Raylib.EndDrawing();
+        _lastPresented = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+    }
+
+    private void ReadScreenSize()
+    {
+        _world.Screen.Width = Raylib.GetRenderWidth();
+        _world.Screen.Height = Raylib.GetRenderHeight();
     }
 
     private void ReadInput()
     {
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
-        _world.Screen.Width = width;
-        _world.Screen.Height = height;
+        ReadScreenSize();
+        int width = _world.Screen.Width;
+        int height = _world.Screen.Height;
 
         // Window coordinates have y down and may be in logical points on high-density screens.
         var mouse = Raylib.GetMousePosition();
@@ -280,6 +347,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _world.Scenes.BuildProgress -= ShowBuildProgress;
         _world.Renderer = null;
         _world.AudioDevice = null;
         _audio?.Dispose();

@@ -34,10 +34,15 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
     }
 
-    /// <summary>Opens the default output device; null when there is none (the game then runs silently).</summary>
+    /// <summary>
+    /// Opens the default output device; null when there is none (the game then runs silently). The search for a
+    /// device is kept quiet, its own messages and those of the libraries below it: one line tells the outcome.
+    /// </summary>
     public static RaylibAudioDevice? TryOpen(EngineLog log)
     {
-        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(DesktopHost.RaylibLogLevel);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Warning("No audio device is ready; the game runs silently");
         return null;

@@ -57,6 +57,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _textures.EndFrame();
     }
 
+    /// <summary>Paints one overlay over what the frame holds so far, apart from the world's frame (the host's loading screen).</summary>
+    public void PaintOver(World world, IOverlayPainter overlay)
+    {
+        _painter.BeginFrame(world.Screen.Width, world.Screen.Height);
+        overlay.Paint(world, _painter);
+    }
+
     private void DrawScene(World world, RenderRegistry registry, Camera camera)
     {
         Raylib.BeginMode3D(_placeholderCamera);

@@ -108,6 +108,7 @@ public sealed class World : IDisposable
         PointerRouter?.Dispatch(this);
 
         RunPendingStarts();
+        Scenes.ComponentsStarted();
         RunPhysicsSteps();
 
         RunPendingStarts();

@@ -9,6 +9,8 @@ public sealed class SceneManager
     private readonly List<SceneOperation> _pending = new();
     private readonly List<SceneOperation> _ready = new();
     private Scene _active;
+    private Scene? _building;
+    private bool _awaitingStart;
 
     internal SceneManager(World world)
     {
@@ -33,6 +35,34 @@ public sealed class SceneManager
 
     /// <summary>Raised after a scene has been built, before its operation's callbacks.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised by a scene's builder while it builds (<see cref="ReportBuildProgress"/>), so a host can show how far
+    /// a long build has come before the frame that runs it ends.
+    /// </summary>
+    public event Action<SceneBuildProgress>? BuildProgress;
+
+    /// <summary>
+    /// True while a scene load waits for its frame or runs, and after it until the built scene's components have
+    /// started at the beginning of the next frame: until then what a frame draws is not the finished scene.
+    /// </summary>
+    public bool IsLoading
+    {
+        get
+        {
+            if (_awaitingStart || _building != null) return true;
+            foreach (var op in _pending)
+                if (op.Kind == SceneOperationKind.Load) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Tells the host how far the scene being built has come; outside a build it does nothing.</summary>
+    public void ReportBuildProgress(float fraction, string step)
+    {
+        if (_building == null) return;
+        BuildProgress?.Invoke(new SceneBuildProgress(_building, Math.Clamp(fraction, 0f, 1f), step));
+    }
 
     /// <summary>Adds a scene to the build list; returns its build index.</summary>
     public int Register(string name, Action<Scene> build)
@@ -124,6 +154,9 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Called once the components waiting for their first frame have started.</summary>
+    internal void ComponentsStarted() => _awaitingStart = false;
+
     internal void ProcessOperations()
     {
         if (_pending.Count == 0) return;
@@ -152,12 +185,15 @@ public sealed class SceneManager
         DropEmptyPlaceholders();
         var previous = _active;
         _active = scene;
+        _building = scene;
+        _awaitingStart = true;
         try
         {
             build(scene);
         }
         finally
         {
+            _building = null;
             _active = op.Single || !previous.IsLoaded ? scene : previous;
         }
         op.Scene = scene;

@@ -1,13 +1,15 @@
 using Content.Scenes;
 using Content.Sounds;
+using Content.Ui;
 using Publisher.Sdk;
 using Trapfall.Engine;
 
 namespace Content;
 
 /// <summary>
-/// Starts the game in a world: registers the boot scene (build index 0) and the game scene (index 1), installs
-/// the pointer routing, creates the publisher SDK object before the first scene, and loads the boot scene.
+/// Starts the game in a world: starts drawing the screens' sprites, registers the boot scene (build index 0) and
+/// the game scene (index 1), installs the pointer routing, creates the publisher SDK object before the first
+/// scene, and loads the boot scene.
 /// </summary>
 public static class GameBootstrap
 {
@@ -17,6 +19,7 @@ public static class GameBootstrap
     /// </summary>
     public static void Start(World world, IUrlOpener? urlOpener = null, BootSceneOptions? boot = null, Action<Scene>? buildGame = null)
     {
+        SpritePreparation.Begin();
         UiEventSystem.Install(world);
         var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));

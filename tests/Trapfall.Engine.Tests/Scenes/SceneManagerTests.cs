@@ -72,6 +72,39 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void A_load_is_loading_from_its_request_until_the_built_scene_has_started_and_its_build_reports_progress()
+    {
+        using var t = new TestWorld();
+        var manager = t.World.Scenes;
+        bool loadingInBuild = false;
+        var scenes = new BootAndGameScenes(t.World, _ =>
+        {
+            loadingInBuild = manager.IsLoading;
+            manager.ReportBuildProgress(0.25f, "sprites");
+            manager.ReportBuildProgress(1.5f, "managers");
+        });
+        scenes.LoadBoot();
+        t.Frames(2);
+        Assert.False(manager.IsLoading);
+        var reports = new List<(string, float, string)>();
+        manager.BuildProgress += p => reports.Add((p.Scene.Name, p.Fraction, p.Step));
+        manager.ReportBuildProgress(0.5f, "between builds");
+
+        var op = manager.LoadSceneAsync(BootAndGameScenes.Game)!;
+        Assert.True(manager.IsLoading);
+        t.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.True(loadingInBuild);
+        Assert.True(manager.IsLoading);
+        t.Frames(1);
+        Assert.False(manager.IsLoading);
+        Assert.Equal(new[] { ("Game", 0.25f, "sprites"), ("Game", 1f, "managers") }, reports);
+
+        manager.UnloadSceneAsync(BootAndGameScenes.Game);
+        Assert.False(manager.IsLoading);
+    }
+
+    [Fact]
     public void Objects_made_while_a_scene_builds_belong_to_it_and_later_ones_to_the_active_scene()
     {
         using var t = new TestWorld();

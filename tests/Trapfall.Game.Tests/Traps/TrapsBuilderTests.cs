@@ -120,6 +120,31 @@ public class TrapsBuilderTests
     }
 
     [Fact]
+    public void A_placed_trap_taken_away_from_its_pivot_keeps_the_grab_offset_while_dragged()
+    {
+        using var s = new TrapScene(settings: new LevelSettings { countPlayers = 1, hammer = 1 });
+        var builder = s.Builder();
+        var start = new Vector3(0f, -4f, 0f);
+        var hammer = s.BuildAt(builder, TrapType.Hammer, start);
+        var head = hammer.Transform.Find("Hammer arm")!.Find("Head")!.Position with { Z = 0f };
+        Assert.True(Vector3.Distance(head, start) > 1f);
+
+        s.Pointer(head, down: true);
+        TrapBaseTests.AssertClose(start, hammer.Transform.Position);
+        var step = new Vector3(0.2f, -0.15f, 0f);
+        for (int i = 1; i <= 5; i++)
+        {
+            s.Pointer(head + step * i, down: true);
+            TrapBaseTests.AssertClose(start + step * i, hammer.Transform.Position);
+        }
+        s.Pointer(head + step * 5, down: false);
+        s.Steps(2);
+
+        TrapBaseTests.AssertClose(start + step * 5, hammer.Transform.Position);
+        TrapBaseTests.AssertClose(start + step * 5, hammer.GetComponentInChildren<Border>()!.StartPos);
+    }
+
+    [Fact]
     public void After_Go_no_trap_moves_and_no_new_overlap_is_registered()
     {
         using var s = new TrapScene(settings: Stock());

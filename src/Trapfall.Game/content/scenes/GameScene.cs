@@ -4,6 +4,7 @@ using Content.Levels;
 using Content.Skins;
 using Content.Sounds;
 using Content.Traps;
+using Content.Ui;
 using Effects;
 using Levels;
 using shop;
@@ -33,6 +34,9 @@ public static class GameScene
     /// <summary>Builds the scene around the given level templates and their settings (same order).</summary>
     public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings)
     {
+        var scenes = World.Current.Scenes;
+        SpritePreparation.Run(done => scenes.ReportBuildProgress(done * 0.85f, "Painting the traps and buttons"));
+        scenes.ReportBuildProgress(0.85f, "Setting up the screen");
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = CameraPosition;
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView });
@@ -42,8 +46,10 @@ public static class GameScene
 
         var background = Arena.Background();
         var screen = LevelScreen.Build();
+        scenes.ReportBuildProgress(0.9f, "Opening the skin shop");
         var skins = SkinCatalog.UiSkins();
         var shopScreen = ShopScreen.Build(skins);
+        scenes.ReportBuildProgress(0.95f, "Getting the level ready");
 
         var root = new SceneObject("Game");
         var reward = Child(root, "QuorReward").AddComponent<QuorReward>();
@@ -101,6 +107,7 @@ public static class GameScene
             _skinManager = skinManager,
             _reward = reward,
         });
+        scenes.ReportBuildProgress(1f, "Starting the level");
     }
 
     private static void BindButtons(LevelScreen.Parts screen, ShopScreen.Parts shopScreen, LevelManager levelManager)

@@ -6,13 +6,15 @@ namespace Traps.Inputs;
 
 /// <summary>
 /// Lets the player drag a placed trap: a press on one of the trap's colliders selects it, and while that
-/// press lasts the trap is asked to follow the pointer. A press on a bar button never reaches it.
+/// press lasts the trap is asked to follow the pointer, keeping the offset between the pointer and the
+/// trap's pivot that it had at the press. A press on a bar button never reaches it.
 /// </summary>
 public sealed class InputDragTrap : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     private bool _onSelect;
     private Collider? _collider;
     private Camera? _camera;
+    private Vector3 _grabOffset;
 
     public bool OnSelect => _onSelect;
 
@@ -20,7 +22,12 @@ public sealed class InputDragTrap : Component, IPointerDownHandler, IPointerUpHa
     public Vector3 Direction() =>
         PointerWorld.ToWorld(_camera ?? throw new InvalidOperationException($"InputDragTrap on '{Name}' has no camera"), World.Pointer.Position);
 
-    public void OnPointerDown(PointerEventData eventData) => _onSelect = true;
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        _onSelect = true;
+        // Taken by its head, a trap must not jump to put its pivot under the pointer.
+        _grabOffset = _camera == null ? Vector3.Zero : Flat(Transform.Position - Direction());
+    }
 
     public void OnPointerUp(PointerEventData eventData)
     {
@@ -31,7 +38,7 @@ public sealed class InputDragTrap : Component, IPointerDownHandler, IPointerUpHa
     public void OnDrag(PointerEventData eventData)
     {
         if (!_onSelect || _camera == null) return;
-        TarnFW.CallbackSystem.Invoke(GameEvents.OnDragTrap, new OnDragTrapParams(SceneObject, Direction(), _collider));
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnDragTrap, new OnDragTrapParams(SceneObject, Direction() + _grabOffset, _collider));
     }
 
     protected override void Start()
@@ -39,4 +46,6 @@ public sealed class InputDragTrap : Component, IPointerDownHandler, IPointerUpHa
         _collider = GetComponentInChildren<Collider>();
         _camera = Camera.Main;
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, v.Y, 0f);
 }

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Trapfall.WindowBench;
+
+/// <summary>
+/// Times starts: a bare Raylib window and the game, each in fresh processes, in alternating runs, from starting
+/// the process to the moment its first frame is on screen, and for the game to its first interactive frame.
+/// </summary>
+public static class StartupRun
+{
+    public static int Run(int runs)
+    {
+        using var display = DisplayHold.Open();
+        var bareFirst = new FrameTimes(runs);
+        var gameFirst = new FrameTimes(runs);
+        var gameReady = new FrameTimes(runs);
+        try
+        {
+            for (int run = 0; run < runs; run++)
+            {
+                var bare = Start(StartupChild.Bare);
+                bareFirst.Add(bare[StartupChild.FirstFrame]);
+                var game = Start(StartupChild.Game);
+                gameFirst.Add(game[StartupChild.FirstFrame]);
+                gameReady.Add(game[StartupChild.Interactive]);
+                Console.Error.WriteLine($"run {run + 1} of {runs}: bare {bare[StartupChild.FirstFrame]:F0} ms, game {game[StartupChild.FirstFrame]:F0} / {game[StartupChild.Interactive]:F0} ms");
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The startup benchmark cannot run: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"start to frame on screen, {runs} fresh processes each, alternating; window 540 x 960, vsync as the game");
+        Console.WriteLine($"{"",-44} {"median",9} {"min",9} {"max",9}");
+        Row("bare Raylib window, first frame", bareFirst);
+        Row("game, first frame (the loading screen)", gameFirst);
+        Row("game, first interactive frame (level 1)", gameReady);
+        return 0;
+    }
+
+    /// <summary>Runs one child process; the time from its start to each mark it printed, in milliseconds.</summary>
+    private static Dictionary<string, double> Start(string kind)
+    {
+        var exe = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's own executable is unknown");
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Run as "dotnet trapfall-window-bench.dll", the child needs the assembly named.
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") info.ArgumentList.Add(typeof(StartupRun).Assembly.Location);
+        info.ArgumentList.Add(StartupChild.Flag);
+        info.ArgumentList.Add(kind);
+
+        var marks = new Dictionary<string, double>();
+        long started = Stopwatch.GetTimestamp();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"the {kind} process cannot be started");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(StartupChild.MarkPrefix, StringComparison.Ordinal))
+                marks[line[StartupChild.MarkPrefix.Length..]] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0 || !marks.ContainsKey(StartupChild.FirstFrame) || (kind == StartupChild.Game && !marks.ContainsKey(StartupChild.Interactive)))
+            throw new InvalidOperationException($"the {kind} start failed (exit status {process.ExitCode})");
+        return marks;
+    }
+
+    private static void Row(string name, FrameTimes times) =>
+        Console.WriteLine($"{name,-44} {times.Median,6:F0} ms {times.Percentile(0),6:F0} ms {times.Percentile(1),6:F0} ms");
+}

@@ -1,0 +1,55 @@
+using System.Reflection;
+using Trapfall.Engine;
+
+namespace Content.Ui;
+
+/// <summary>
+/// Draws the screens' code-made sprites and thumbnails side by side on worker threads before the game scene is
+/// built, instead of one after another as the build first asks for each. Each sprite is made once per run, so
+/// later builds find them all made. A sprite that fails to draw fails again, with its own error, when the build
+/// asks for it.
+/// </summary>
+public static class SpritePreparation
+{
+    /// <summary>How often the waiting caller hears how far the drawing has come.</summary>
+    private const int ProgressIntervalMilliseconds = 40;
+
+    private static readonly Action[] Jobs = [.. SpriteProperties(typeof(UiSprites), typeof(ResultSprites), typeof(TutorialSprites)),
+        () => _ = TrapIcons.All, () => _ = SkinFigures.For(0), () => _ = WordSprites.All];
+
+    /// <summary>The drawing, started once per run.</summary>
+    private static readonly Lazy<Task[]> Started = new(() => Array.ConvertAll(Jobs, Task.Run));
+
+    /// <summary>Starts the drawing without waiting for it, so it runs while the boot scene is built.</summary>
+    public static void Begin() => _ = Started.Value;
+
+    /// <summary>Waits until every sprite is drawn (starting the drawing if need be); <paramref name="progress"/> gets the share done (0 to 1) while it waits.</summary>
+    public static void Run(Action<float> progress)
+    {
+        progress(0f);
+        var tasks = Started.Value;
+        try
+        {
+            while (!Task.WaitAll(tasks, ProgressIntervalMilliseconds)) progress(Done(tasks) / (float)tasks.Length);
+        }
+        catch (AggregateException)
+        {
+            // The failed sprite's own lazy keeps its error and throws it on the building thread.
+        }
+        progress(1f);
+    }
+
+    private static int Done(Task[] tasks)
+    {
+        int done = 0;
+        foreach (var task in tasks)
+            if (task.IsCompleted) done++;
+        return done;
+    }
+
+    private static IEnumerable<Action> SpriteProperties(params Type[] holders) =>
+        from holder in holders
+        from property in holder.GetProperties(BindingFlags.Public | BindingFlags.Static)
+        where property.PropertyType == typeof(Sprite)
+        select (Action)(() => property.GetValue(null));
+}
