@@ -52,8 +52,8 @@ public class LevelFileTests
     {
         { "\"width\": 1.3", "\"width\": 1e30", "platforms[0].width", "must be above 0 and at most 8 (got 1E+30)" },
         { "\"width\": 1.3", "\"width\": 0", "platforms[0].width", "must be above 0 and at most 8 (got 0)" },
-        { "\"ramps\": []", "\"ramps\": [{ \"x\": 0, \"y\": -5, \"length\": 1e30, \"angle\": 15 }]", "ramps[0].length", "must be above 0 and at most 8" },
-        { "\"ramps\": []", "\"ramps\": [{ \"x\": 0, \"y\": -5, \"length\": 2, \"angle\": 400 }]", "ramps[0].angle", "must be from -90 to 90 (got 400)" },
+        { "\"length\": 3.6, \"angle\": -35", "\"length\": 1e30, \"angle\": -35", "ramps[0].length", "must be above 0 and at most 8" },
+        { "\"length\": 3.6, \"angle\": -35", "\"length\": 3.6, \"angle\": 400", "ramps[0].angle", "must be from -90 to 90 (got 400)" },
         { "\"radius\": 0.9", "\"radius\": 1e20", "decorations[0].radius", "must be above 0 and at most 4" },
         { "\"speed\": 20", "\"speed\": -1e9", "decorations[0].speed", "must be from -720 to 720" },
         { "\"maxDamage\": 100", "\"maxDamage\": 0", "settings.maxDamage", "must be from 1 to 10000 (got 0)" },
