@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using CallbackParams;
 using Levels;
+using Builder;
 using Trapfall.Engine;
+using Traps;
 using UI;
 using UI.Traps;
 
@@ -64,22 +66,49 @@ public sealed class SolutionPlayer
         }
     }
 
-    private AutoplayResult PlaySolution(LevelFile file, IReadOnlyList<PlacedTrap> solution)
+    /// <summary>
+    /// Makes the level now on screen ready for traps: lets the level's screen slide in and dismisses the tutorial's
+    /// welcome card where there is one; false when no level is on screen.
+    /// </summary>
+    public bool Ready()
     {
-        var level = Find<LevelManager>()?.Level;
-        if (level == null) return Lost(file, 0f, "no level is on screen");
+        if (Find<LevelManager>()?.Level is not { } level) return false;
         _host.RunSeconds(SlideSeconds);
-
         if (level.TutorialManager?.firstStepGOs is { ActiveInHierarchy: true } card)
         {
             var gotIt = card.GetComponentInChildren<Button>() ?? throw new InvalidOperationException("The tutorial card has no button");
             Tap(Centre(gotIt));
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Puts one trap down through the pointer on the level made <see cref="Ready"/>: the point where the trap came to
+    /// rest (kept inside the arena), or null with what refused it.
+    /// </summary>
+    public Vector2? PutDown(PlacedTrap step, out string refusedBy)
+    {
+        var bus = TarnFW.CallbackSystem;
+        bus.Subscribe(GameEvents.OnCancelCreateTrap, _onRefused);
+        try
+        {
+            return Put(step, out refusedBy);
+        }
+        finally
+        {
+            bus.Unsubscribe(GameEvents.OnCancelCreateTrap, _onRefused);
+        }
+    }
+
+    private AutoplayResult PlaySolution(LevelFile file, IReadOnlyList<PlacedTrap> solution)
+    {
+        if (!Ready()) return Lost(file, 0f, "no level is on screen");
+        var level = Find<LevelManager>()!.Level!;
 
         for (int i = 0; i < solution.Count; i++)
         {
             var step = solution[i];
-            if (!Put(step)) return Lost(file, 0f, Describe(i, step, "was refused"));
+            if (Put(step, out string refusedBy) == null) return Lost(file, 0f, Describe(i, step, "was refused" + refusedBy));
         }
 
         _host.RunSeconds(SlideSeconds);
@@ -95,11 +124,18 @@ public sealed class SolutionPlayer
         return Lost(file, seconds, (_lost ? "lost" : "time ran out") + ", health left: " + string.Join(" ", level.Players.Select(p => p.Health)));
     }
 
-    /// <summary>Presses the kind's bar button, drags the new trap to its place, rests there so its border sees what it overlaps, and lets go.</summary>
-    private bool Put(PlacedTrap step)
+    /// <summary>
+    /// Presses the kind's bar button, drags the new trap to its place, rests there so its border sees what it overlaps,
+    /// and lets go: where the trap rests, or null with what refused it (" by the bar" or " over ..." the claimed spaces).
+    /// </summary>
+    private Vector2? Put(PlacedTrap step, out string refusedBy)
     {
         var button = FindButton(step.Kind);
-        if (button == null) return false;
+        if (button == null || Find<LevelManager>()?.Level?.GetTrapCount(step.Kind) is not > 0)
+        {
+            refusedBy = " by the bar (none of the kind left)";
+            return null;
+        }
         int refusedBefore = _refused;
         var from = Centre(button);
         var camera = Camera.Main ?? throw new InvalidOperationException("The game scene has no main camera");
@@ -109,10 +145,28 @@ public sealed class SolutionPlayer
         Pointer(from, down: true);
         for (int f = 1; f <= DragFrames; f++) Pointer(Vector2.Lerp(from, to, f / (float)DragFrames), down: true);
         for (int f = 0; f < RestFrames; f++) Pointer(to, down: true);
+        var trap = Find<TrapsBuilder>()?.LastTrapObject;
+        refusedBy = trap?.GetComponentInChildren<Border>() is { CollidersInside.Count: > 0 } border ? " over " + Claimants(border) : "";
         Pointer(to, down: false);
         _host.RunFrames(2);
-        return _refused == refusedBefore;
+        if (_refused != refusedBefore) return null;
+        if (trap == null)
+        {
+            refusedBy = " by the bar (the press built no trap)";
+            return null;
+        }
+        var rest = trap.Transform.Position;
+        return new Vector2(rest.X, rest.Y);
     }
+
+    /// <summary>The objects whose claimed space the border overlaps: "Ramp at (x, y)", "Hammer at (x, y)".</summary>
+    private static string Claimants(Border border) => string.Join(", ", border.CollidersInside.Select(collider =>
+    {
+        var owner = collider.Transform.Parent?.SceneObject ?? collider.SceneObject;
+        var at = owner.Transform.Position;
+        string what = owner.GetComponent<global::Traps.Trap>() is { } trap ? trap._type.ToString() : owner.Name;
+        return string.Create(CultureInfo.InvariantCulture, $"{what} at ({at.X:0.##}, {at.Y:0.##})");
+    }));
 
     private InputTrap? FindButton(global::Traps.TrapType kind)
     {
