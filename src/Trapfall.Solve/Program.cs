@@ -90,7 +90,7 @@ public static class Program
 
             Console.WriteLine($"{level.Name}  {level.File.Name}  ({string.Join(" ", level.Granted)})");
             Console.WriteLine($"  difficulty: {result.Difficulty} of random legal placements won");
-            foreach (string problem in result.Problems) Console.WriteLine($"  sampling: {problem}");
+            foreach (string problem in result.Problems) Console.WriteLine($"  problem:    {problem}");
             Console.WriteLine($"  stored:     {stored.Robustness}  {Verdict(stored.Robustness)}");
             if (!line.Solver.Search)
             {

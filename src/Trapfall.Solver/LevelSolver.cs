@@ -41,7 +41,7 @@ public sealed class LevelSolver
         meter.Stage("sampling", PlannedSampling() + PlannedSearch());
         var (difficulty, winners) = SampleAll(level, runner, meter, problems);
         if (!o.Search || winners.Count == 0)
-            return new SolveResult(level, difficulty, null, runner.Plays, meter.Elapsed, problems);
+            return new SolveResult(level, difficulty, null, runner.Plays, meter.Elapsed, Problems(problems, runner));
 
         meter.Stage("screening", PlannedSearch());
         var pool = Screen(level, winners.Take(o.Screened).ToList(), 0, runner);
@@ -69,8 +69,12 @@ public sealed class LevelSolver
         foreach (var report in reports.Skip(1))
             if (Robustness.Compare(report.Robustness, best.Robustness) > 0) best = report;
         meter.Best(best.Robustness);
-        return new SolveResult(level, difficulty, best, runner.Plays, meter.Elapsed, problems);
+        return new SolveResult(level, difficulty, best, runner.Plays, meter.Elapsed, Problems(problems, runner));
     }
+
+    /// <summary>The sampling's problems and every play the game failed in, in a fixed order.</summary>
+    private static List<string> Problems(List<string> sampling, PlayRunner runner) =>
+        [.. sampling, .. runner.Failures.Select(f => $"{f.Reason} (seed {f.Play.Seed}, Go {f.Play.WaitFrames} frames later, [ {string.Join(", ", f.Play.Traps.Select(SolutionWriter.Entry))} ])").Order(StringComparer.Ordinal)];
 
     /// <summary>Samples batches of random legal placements, each played once, until enough are played and one has won.</summary>
     private (Difficulty, List<IReadOnlyList<PlacedTrap>> Winners) SampleAll(SolverLevel level, PlayRunner runner, ProgressMeter meter, List<string> problems)
@@ -84,7 +88,7 @@ public sealed class LevelSolver
             var batch = runner.Run(count, i =>
             {
                 var sample = PlacementSampler.Sample(level, Seeds.Derive(o.Seed, SampleStream, first + i));
-                return (sample, Won: sample.Found && level.Play(PlayVariant.Reference(sample.Traps!)).Won);
+                return (sample, Won: sample.Found && runner.Play(level, PlayVariant.Reference(sample.Traps!)).Won);
             });
             sampled += count;
             foreach (var (sample, won) in batch)

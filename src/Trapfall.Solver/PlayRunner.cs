@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Content.Levels;
 
 namespace Trapfall.Solver;
@@ -10,6 +11,7 @@ public sealed class PlayRunner
 {
     private readonly ParallelOptions _options;
     private readonly Action? _played;
+    private readonly ConcurrentQueue<(PlayVariant, string)> _failures = new();
     private long _plays;
 
     /// <param name="jobs">Plays run at once (1 or more).</param>
@@ -29,9 +31,20 @@ public sealed class PlayRunner
     /// <summary>Plays run so far.</summary>
     public long Plays => Interlocked.Read(ref _plays);
 
+    /// <summary>Plays the game failed in, with how it failed.</summary>
+    public IReadOnlyCollection<(PlayVariant Play, string Reason)> Failures => _failures;
+
     /// <summary>Plays every (level, variant) pair; throws <see cref="OperationCanceledException"/> when cancelled.</summary>
     public AutoplayResult[] Play(IReadOnlyList<(SolverLevel Level, PlayVariant Play)> plays) =>
-        Run(plays.Count, i => plays[i].Level.Play(plays[i].Play));
+        Run(plays.Count, i => Play(plays[i].Level, plays[i].Play));
+
+    /// <summary>One play, on the calling thread; a failure of the game is kept in <see cref="Failures"/>.</summary>
+    public AutoplayResult Play(SolverLevel level, PlayVariant play)
+    {
+        var result = level.Play(play);
+        if (result.Reason.StartsWith(SolverLevel.GameFailed, StringComparison.Ordinal)) _failures.Enqueue((play, result.Reason));
+        return result;
+    }
 
     /// <summary>Runs the work for every index in parallel, counting each as a play; results in index order.</summary>
     public T[] Run<T>(int count, Func<int, T> work)

@@ -42,7 +42,21 @@ public sealed class SolverLevel
     public static IReadOnlyList<SolverLevel> All(LevelCatalog catalog) =>
         catalog.Levels.Select((file, index) => new SolverLevel(file, catalog.Templates, catalog.Settings, index)).ToList();
 
-    /// <summary>Plays the traps on the level from a fresh start of the game.</summary>
-    public AutoplayResult Play(in PlayVariant variant) =>
-        LevelAutoplay.Play(Templates, Settings, Index, variant.Seed, variant.WaitFrames, variant.Traps, File);
+    /// <summary>
+    /// Plays the traps on the level from a fresh start of the game. A play the game fails in (an exception) is lost,
+    /// its reason starting with <see cref="GameFailed"/>, so one broken play does not end a long run.
+    /// </summary>
+    public AutoplayResult Play(in PlayVariant variant)
+    {
+        try
+        {
+            return LevelAutoplay.Play(Templates, Settings, Index, variant.Seed, variant.WaitFrames, variant.Traps, File);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            return new AutoplayResult(File.FileName, File.Name, Won: false, 0f, $"{GameFailed} {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    public const string GameFailed = "the game failed:";
 }
