@@ -109,6 +109,8 @@ public static class Program
             Console.WriteLine($"  found:      {best.Robustness}  {Verdict(best.Robustness)}  ({pace})");
             Console.WriteLine($"  solution:   [ {string.Join(", ", best.Traps.Select(SolutionWriter.Entry))} ]");
             PrintLost(best);
+            foreach (var need in result.Needs)
+                Console.WriteLine($"  without {need.Index + 1}. {SolutionWriter.Entry(need.Trap)}: {need.Without}{(need.Needless ? "  NOT NEEDED: the level is still won" : "")}");
             unsolved |= !best.Robustness.MeetsBar;
             rows.Add((result, stored.Robustness, best.Robustness));
             if (!line.Write || path == null) continue;
@@ -127,11 +129,13 @@ public static class Program
     {
         Console.WriteLine();
         string best = searched ? "best found" : "stored solution";
-        Console.WriteLine($"{"level",-13} {"name",-20} {"traps",5} {"won by chance",14} {"95 % interval",14}  {best} (seeds, later Go, moved)");
+        Console.WriteLine($"{"level",-13} {"name",-20} {"traps",5} {"won by chance",14} {"95 % interval",14}  {best} (seeds, later Go, moved){(searched ? "; traps not needed" : "")}");
         foreach (var (result, stored, found) in rows)
         {
             var (low, high) = result.Difficulty.Interval;
             string robustness = found == null ? "none found" : $"{Fraction(found.SeedsWon, found.Seeds)}, {Fraction(found.LaterWon, found.Later)}, {Fraction(found.MovedWon, found.Moved)}  {Verdict(found)}";
+            var needless = result.Needs.Where(n => n.Needless).Select(n => n.Trap.Kind.ToString()).ToList();
+            if (needless.Count > 0) robustness += "; not needed: " + string.Join(", ", needless);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{result.Level.Name,-13} {result.Level.File.Name,-20} {result.Level.Granted.Count,5} {$"{result.Difficulty.Share * 100:0.0} % of {result.Difficulty.Sampled}",14} {$"{low * 100:0.0}–{high * 100:0.0} %",14}  {robustness}"));
         }

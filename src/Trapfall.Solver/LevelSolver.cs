@@ -41,7 +41,7 @@ public sealed class LevelSolver
         meter.Stage("sampling", PlannedSampling() + PlannedSearch());
         var (difficulty, winners) = SampleAll(level, runner, meter, problems);
         if (!o.Search || winners.Count == 0)
-            return new SolveResult(level, difficulty, null, runner.Plays, meter.Elapsed, Problems(problems, runner));
+            return new SolveResult(level, difficulty, null, [], runner.Plays, meter.Elapsed, Problems(problems, runner));
 
         meter.Stage("screening", PlannedSearch());
         var pool = Screen(level, winners.Take(o.Screened).ToList(), 0, runner);
@@ -62,14 +62,23 @@ public sealed class LevelSolver
             meter.Best(Top(pool, 1)[0].Screen);
         }
 
-        meter.Stage("final check", o.Finalists * 3L * o.FinalPlan.Runs);
+        meter.Stage("final check", o.Finalists * 3L * o.FinalPlan.Runs + level.Granted.Count * 3L * o.ScreenPlan.Runs);
         var finalists = Top(pool, o.Finalists);
         var reports = RobustnessCheck.Measure(finalists.Select(c => (level, c.Traps)).ToList(), o.FinalPlan, runner);
         var best = reports[0];
         foreach (var report in reports.Skip(1))
             if (Robustness.Compare(report.Robustness, best.Robustness) > 0) best = report;
         meter.Best(best.Robustness);
-        return new SolveResult(level, difficulty, best, runner.Plays, meter.Elapsed, Problems(problems, runner));
+        var needs = Needs(level, best.Traps, _options.ScreenPlan, runner);
+        return new SolveResult(level, difficulty, best, needs, runner.Plays, meter.Elapsed, Problems(problems, runner));
+    }
+
+    /// <summary>Each trap of the solution weighed by playing the level without it (the bar one short) by the plan.</summary>
+    public static IReadOnlyList<TrapNeed> Needs(SolverLevel level, IReadOnlyList<PlacedTrap> solution, RobustnessPlan plan, PlayRunner runner)
+    {
+        var without = solution.Select((_, i) => level.Without(solution, i)).ToList();
+        var reports = RobustnessCheck.Measure(without, plan, runner);
+        return reports.Select((report, i) => new TrapNeed(i, solution[i], report.Robustness)).ToList();
     }
 
     /// <summary>The sampling's problems and every play the game failed in, in a fixed order.</summary>

@@ -43,6 +43,26 @@ public sealed class SolverLevel
         catalog.Levels.Select((file, index) => new SolverLevel(file, catalog.Templates, catalog.Settings, index)).ToList();
 
     /// <summary>
+    /// The level with the bar short of the solution's trap at the index, and the solution without that trap: whether
+    /// the level is still won shows whether the trap matters.
+    /// </summary>
+    public (SolverLevel Level, IReadOnlyList<PlacedTrap> Traps) Without(IReadOnlyList<PlacedTrap> solution, int index)
+    {
+        var kind = solution[index].Kind;
+        var settings = File.Settings.WithCount(kind, File.Settings.GetCountTraps()[kind] - 1);
+        var traps = solution.Where((_, i) => i != index).ToList();
+        var file = new LevelFile
+        {
+            FileName = File.FileName, Name = File.Name, Settings = settings, Tutorial = File.Tutorial, Characters = File.Characters,
+            Platforms = File.Platforms, Floor = File.Floor, StartTraps = File.StartTraps, Barrels = File.Barrels, Ramps = File.Ramps,
+            Decorations = File.Decorations, Solution = traps,
+        };
+        var allSettings = Settings.ToList();
+        allSettings[Index] = settings;
+        return (new SolverLevel(file, Templates, allSettings, Index), traps);
+    }
+
+    /// <summary>
     /// Plays the traps on the level from a fresh start of the game. A play the game fails in (an exception) is lost,
     /// its reason starting with <see cref="GameFailed"/>, so one broken play does not end a long run.
     /// </summary>

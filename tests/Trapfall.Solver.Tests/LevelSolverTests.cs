@@ -35,6 +35,16 @@ public class LevelSolverTests
     }
 
     [Fact]
+    public void A_trap_the_level_is_won_without_is_flagged_as_not_needed()
+    {
+        var level = TinyLevels.Level();
+        PlacedTrap under = new(Traps.TrapType.Spikes, new(0f, -8.6f)), aside = new(Traps.TrapType.Spikes, new(3.2f, -8.6f));
+        var needs = LevelSolver.Needs(level, [aside, under], new RobustnessPlan(1), new PlayRunner(2));
+        Assert.Equal([true, false], needs.Select(n => n.Needless));
+        Assert.Equal([aside, under], needs.Select(n => n.Trap));
+    }
+
+    [Fact]
     public void A_cancelled_run_stops_with_cancellation()
     {
         using var cancel = new CancellationTokenSource();

@@ -29,16 +29,26 @@ public sealed class SolutionPlayer
     private readonly Action<EventParams?> _onWon;
     private readonly Action<EventParams?> _onLost;
     private readonly Action<EventParams?> _onRefused;
+    /// <summary>A living character this close above the floor's top when the level is lost has reached the floor.</summary>
+    private const float FloorReach = 1.5f;
+
     private bool _won;
     private bool _lost;
     private int _refused;
+    private Level? _playing;
+    private float _floorTop;
+    private string _howLost = "";
 
     public SolutionPlayer(World world, HeadlessHost host)
     {
         _world = world;
         _host = host;
         _onWon = _ => _won = true;
-        _onLost = _ => _lost = true;
+        _onLost = _ =>
+        {
+            if (!_lost) _howLost = HowLost();
+            _lost = true;
+        };
         _onRefused = _ => _refused++;
     }
 
@@ -50,6 +60,7 @@ public sealed class SolutionPlayer
     {
         _won = _lost = false;
         _refused = 0;
+        _howLost = "";
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnLevelComplete, _onWon);
         bus.Subscribe(GameEvents.OnLevelFailed, _onLost);
@@ -116,12 +127,32 @@ public sealed class SolutionPlayer
         if (!go.Showed) return Lost(file, 0f, "the Go button did not come in after the last trap");
         Tap(Centre(go));
         if (!level.LevelStarted) return Lost(file, 0f, "Go did not start the level");
+        _playing = level;
+        _floorTop = file.Floor.Top;
 
         float start = _world.Time.Time;
         _host.RunUntil(() => _won || _lost || _world.Time.Time - start > TimeLimit, (int)(TimeLimit / _host.FrameDelta) + 2);
         float seconds = _world.Time.Time - start;
+        _playing = null;
         if (_won) return new AutoplayResult(file.FileName, file.Name, Won: true, seconds, "");
-        return Lost(file, seconds, (_lost ? "lost" : "time ran out") + ", health left: " + string.Join(" ", level.Players.Select(p => p.Health)));
+        return Lost(file, seconds, _lost ? "lost: " + _howLost : "time ran out, health left: " + string.Join(" ", level.Players.Select(p => p.Health)));
+    }
+
+    /// <summary>Why the level was lost, as the living characters stand at that moment: out of the arena, on the floor, or lying still.</summary>
+    private string HowLost()
+    {
+        if (_playing == null) return "";
+        var living = _playing.Players.Where(p => p.Health > 0).Select(p =>
+        {
+            var at = p.Position;
+            string how = MathF.Abs(at.X) > Level.OutOfArenaX || at.Y < Level.OutOfArenaY
+                ? string.Create(CultureInfo.InvariantCulture, $"left the arena at ({at.X:0.0}, {at.Y:0.0}) moving {p.Speed:0.0} per s")
+                : at.Y < _floorTop + FloorReach
+                    ? string.Create(CultureInfo.InvariantCulture, $"reached the floor alive at x {at.X:0.0}")
+                    : string.Create(CultureInfo.InvariantCulture, $"lay still at ({at.X:0.0}, {at.Y:0.0})");
+            return $"character {p.Id} ({p.Health} health left) {how}";
+        });
+        return string.Join("; ", living);
     }
 
     /// <summary>
