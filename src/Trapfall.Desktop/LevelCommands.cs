@@ -1,4 +1,5 @@
 using Content.Levels;
+using Trapfall.Solver;
 
 namespace Trapfall.Desktop;
 
@@ -26,6 +27,13 @@ internal static class LevelCommands
             PrintProblems(catalog);
             return ExitFailed;
         }
+        var unplaceable = UnplaceableTraps(catalog);
+        if (unplaceable.Count > 0)
+        {
+            foreach (string problem in unplaceable) Console.Error.WriteLine(problem);
+            Console.Error.WriteLine($"{unplaceable.Count} granted trap kind(s) cannot be put down anywhere");
+            return ExitFailed;
+        }
         Console.WriteLine($"{catalog.Levels.Count} levels OK");
         return ExitOk;
     }
@@ -37,6 +45,13 @@ internal static class LevelCommands
         int passed = results.Count(r => r.Won);
         Console.WriteLine($"{passed} passed, {results.Count - passed} failed");
         return passed == results.Count ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>Every granted kind of every level that no point of the arena takes, tried in the game itself.</summary>
+    private static List<string> UnplaceableTraps(LevelCatalog catalog)
+    {
+        var runner = new PlayRunner(Environment.ProcessorCount);
+        return SolverLevel.All(catalog).SelectMany(level => PlacementSampler.Unplaceable(level, runner)).ToList();
     }
 
     private static void PrintProblems(LevelCatalog catalog)

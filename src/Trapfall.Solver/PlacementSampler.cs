@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Content.Levels;
 using Trapfall.Engine;
+using Traps;
 
 namespace Trapfall.Solver;
 
@@ -12,6 +14,9 @@ namespace Trapfall.Solver;
 public static class PlacementSampler
 {
     public const int TriesPerTrap = 40;
+
+    /// <summary>Spacing of the grid of points tried when looking for any legal point of a kind.</summary>
+    private const float GridStep = 1f;
 
     /// <summary>Points are kept to this many decimals, as a level file writes them, so what is written plays as found.</summary>
     public const int Decimals = 2;
@@ -41,6 +46,35 @@ public static class PlacementSampler
             placed.Add(new PlacedTrap(kind, Round(rest.Value)));
         }
         return new SampledPlacement(placed, "", refusals);
+    }
+
+    /// <summary>
+    /// The granted kinds no point of the arena takes even alone: each kind is tried in a fresh start of the level at
+    /// the points of a grid over the arena until one is accepted. One message a kind, naming the file and the kind.
+    /// </summary>
+    public static IReadOnlyList<string> Unplaceable(SolverLevel level, PlayRunner runner)
+    {
+        var kinds = level.Granted.Distinct().ToList();
+        var found = runner.Run(kinds.Count, i => FirstLegalPoint(level, kinds[i]));
+        return kinds.Select((kind, i) => found[i] == null ? null : $"{level.Name}: {kind}: {found[i]}").OfType<string>().ToList();
+    }
+
+    /// <summary>Null when some grid point takes the kind; otherwise why none did.</summary>
+    private static string? FirstLegalPoint(SolverLevel level, TrapType kind)
+    {
+        using var world = LevelAutoplay.StartLevel(level.Templates, level.Settings, level.Index, LevelAutoplay.Seed, out var host);
+        if (world == null) return "the level did not start";
+        var player = new SolutionPlayer(world, host);
+        if (!player.Ready()) return "no level is on screen";
+        string refusedBy = "";
+        int tried = 0;
+        for (float y = LevelFileReader.MaxY - 0.5f; y >= LevelFileReader.MinY; y -= GridStep)
+            for (float x = LevelFileReader.MinX + 0.5f; x <= LevelFileReader.MaxX; x += GridStep)
+            {
+                tried++;
+                if (player.PutDown(new PlacedTrap(kind, new Vector2(x, y)), out refusedBy) != null) return null;
+            }
+        return string.Create(CultureInfo.InvariantCulture, $"no point of the arena takes one ({tried} points tried, the last refused{refusedBy})");
     }
 
     public static Vector2 Round(Vector2 point) => new((float)Math.Round(point.X, Decimals), (float)Math.Round(point.Y, Decimals));

@@ -33,8 +33,7 @@ public class CommandTests
     {
         { "missing.json", "" },
         { "broken.json", "{ \"name\": " },
-        { "empty.json", TinyLevels.WithCounts(TinyLevels.TwoSpikes, ("spikes", 0))
-            .Replace("""{ "kind": "Spikes", "x": 0, "y": -8.6 },""", "").Replace("""{ "kind": "Spikes", "x": -2.5, "y": -8.6 }""", "") },
+        { "empty.json", TinyLevels.NoTraps },
     };
 
     [Theory]

@@ -55,8 +55,7 @@ public class LevelSolverTests
     [Fact]
     public void A_level_without_traps_to_place_or_no_jobs_is_refused()
     {
-        var empty = TinyLevels.Parse(TinyLevels.WithCounts(TinyLevels.TwoSpikes, ("spikes", 0)).Replace(
-            """{ "kind": "Spikes", "x": 0, "y": -8.6 },""", "").Replace("""{ "kind": "Spikes", "x": -2.5, "y": -8.6 }""", ""));
+        var empty = TinyLevels.Parse(TinyLevels.NoTraps);
         Assert.Throws<ArgumentException>(() => new LevelSolver(Small).Solve(SolverLevel.Alone(empty)));
         Assert.Throws<ArgumentOutOfRangeException>(() => new LevelSolver(Small with { Jobs = 0 }));
     }

@@ -6,40 +6,10 @@ namespace Trapfall.Solver.Tests;
 
 public class PlacementSamplerTests
 {
-    /// <summary>Bars across the arena leave no gap a hammer's claimed space fits in.</summary>
-    private const string NoRoomForAHammer = """
-        {
-          "name": "No room",
-          "settings": {
-            "isCreative": false, "countPlayers": 1, "maxDamage": 100,
-            "springLeft": 0, "springRight": 0, "conveyorLeft": 0, "conveyorRight": 0,
-            "roundBlade": 0, "patrolSaw": 0, "hammer": 1, "tesla": 0, "swingMace": 0, "fan": 0,
-            "patrolSawLeft": 0, "patrolSawRight": 0, "stickLeft": 0, "stickRight": 0, "spikes": 0
-          },
-          "tutorial": "none",
-          "characters": [ { "x": 0, "y": 0 } ],
-          "platforms": [ { "x": 0, "y": 0, "width": 1.3 } ],
-          "floor": { "y": -9, "water": false },
-          "startTraps": [],
-          "barrels": [],
-          "ramps": [
-            { "x": 0, "y": 2, "length": 8, "angle": 0 },
-            { "x": 0, "y": 0.2, "length": 8, "angle": 0 },
-            { "x": 0, "y": -1.6, "length": 8, "angle": 0 },
-            { "x": 0, "y": -3.4, "length": 8, "angle": 0 },
-            { "x": 0, "y": -5.2, "length": 8, "angle": 0 },
-            { "x": 0, "y": -7, "length": 8, "angle": 0 },
-            { "x": 0, "y": -8.8, "length": 8, "angle": 0 }
-          ],
-          "decorations": [],
-          "solution": [ { "kind": "Hammer", "x": 0, "y": -4 } ]
-        }
-        """;
-
     [Fact]
     public void Samples_place_exactly_the_granted_traps_inside_the_arena_where_the_game_accepts_them()
     {
-        var level = TinyLevels.Level(TinyLevels.WithCounts(TinyLevels.TwoSpikes, ("spikes", 2)));
+        var level = TinyLevels.Level();
         for (int seed = 1; seed <= 3; seed++)
         {
             var sample = PlacementSampler.Sample(level, seed);
@@ -72,9 +42,18 @@ public class PlacementSamplerTests
     [Fact]
     public void A_trap_with_no_legal_point_is_named()
     {
-        var sample = PlacementSampler.Sample(TinyLevels.Level(NoRoomForAHammer), seed: 1);
+        var sample = PlacementSampler.Sample(TinyLevels.Level(TinyLevels.NoRoomForAHammer), seed: 1);
         Assert.False(sample.Found, string.Join(" ", sample.Traps ?? []));
         Assert.StartsWith("no legal point found for Hammer", sample.Failure);
         Assert.Contains("Ramp at", sample.Failure);
+    }
+
+    [Fact]
+    public void A_kind_no_point_of_the_arena_takes_is_named_with_its_file()
+    {
+        var runner = new PlayRunner(2);
+        var problem = Assert.Single(PlacementSampler.Unplaceable(TinyLevels.Level(TinyLevels.NoRoomForAHammer), runner));
+        Assert.StartsWith("tiny.json: Hammer: no point of the arena takes one (88 points tried, the last refused over Ramp at", problem);
+        Assert.Empty(PlacementSampler.Unplaceable(TinyLevels.Level(), runner));
     }
 }
