@@ -27,11 +27,11 @@ internal static class LevelCommands
             PrintProblems(catalog);
             return ExitFailed;
         }
-        var unplaceable = UnplaceableTraps(catalog);
-        if (unplaceable.Count > 0)
+        var played = PlayedProblems(catalog);
+        if (played.Count > 0)
         {
-            foreach (string problem in unplaceable) Console.Error.WriteLine(problem);
-            Console.Error.WriteLine($"{unplaceable.Count} granted trap kind(s) cannot be put down anywhere");
+            foreach (string problem in played) Console.Error.WriteLine(problem);
+            Console.Error.WriteLine($"{played.Count} problem(s) in the levels as the game builds them");
             return ExitFailed;
         }
         Console.WriteLine($"{catalog.Levels.Count} levels OK");
@@ -47,11 +47,15 @@ internal static class LevelCommands
         return passed == results.Count ? ExitOk : ExitFailed;
     }
 
-    /// <summary>Every granted kind of every level that no point of the arena takes, tried in the game itself.</summary>
-    private static List<string> UnplaceableTraps(LevelCatalog catalog)
+    /// <summary>
+    /// What only the built level shows, tried in the game itself: fixed elements that overlap each other or a character,
+    /// and granted kinds no point of the arena takes.
+    /// </summary>
+    private static List<string> PlayedProblems(LevelCatalog catalog)
     {
         var runner = new PlayRunner(Environment.ProcessorCount);
-        return SolverLevel.All(catalog).SelectMany(level => PlacementSampler.Unplaceable(level, runner)).ToList();
+        var levels = SolverLevel.All(catalog);
+        return levels.SelectMany(FixedOverlaps.Find).Concat(levels.SelectMany(level => PlacementSampler.Unplaceable(level, runner))).ToList();
     }
 
     private static void PrintProblems(LevelCatalog catalog)

@@ -56,4 +56,20 @@ public class PlacementSamplerTests
         Assert.StartsWith("tiny.json: Hammer: no point of the arena takes one (88 points tried, the last refused over Ramp at", problem);
         Assert.Empty(PlacementSampler.Unplaceable(TinyLevels.Level(), runner));
     }
+
+    [Fact]
+    public void Start_traps_over_a_ramp_or_a_character_are_named_once_each()
+    {
+        string text = TinyLevels.TwoSpikes.Replace("""[ { "kind": "RoundBlade", "x": -2.5, "y": -3 } ]""",
+            """[ { "kind": "RoundBlade", "x": 2, "y": -5 }, { "kind": "RoundBlade", "x": 2.3, "y": -5.2 }, { "kind": "RoundBlade", "x": 0, "y": 0.9 } ]""");
+        string[] expected =
+        [
+            "tiny.json: start trap RoundBlade at (2, -5) overlaps the claimed space of Ramp at (2, -5)",
+            "tiny.json: start trap RoundBlade at (2, -5) overlaps the claimed space of RoundBlade at (2.3, -5.2)",
+            "tiny.json: start trap RoundBlade at (2.3, -5.2) overlaps the claimed space of Ramp at (2, -5)",
+            "tiny.json: start trap RoundBlade at (0, 0.9) claims the space of character 0 standing at (0, 0)",
+        ];
+        Assert.Equal(expected.Order(StringComparer.Ordinal), FixedOverlaps.Find(TinyLevels.Level(text)).Order(StringComparer.Ordinal));
+        Assert.Empty(FixedOverlaps.Find(TinyLevels.Level()));
+    }
 }

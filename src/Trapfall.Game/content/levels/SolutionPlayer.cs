@@ -191,13 +191,16 @@ public sealed class SolutionPlayer
     }
 
     /// <summary>The objects whose claimed space the border overlaps: "Ramp at (x, y)", "Hammer at (x, y)".</summary>
-    private static string Claimants(Border border) => string.Join(", ", border.CollidersInside.Select(collider =>
+    private static string Claimants(Border border) => string.Join(", ", border.CollidersInside.Select(Claimant));
+
+    /// <summary>What a claimed space belongs to and where: a trap's kind or the object's name, and its point.</summary>
+    public static string Claimant(Collider claimedSpace)
     {
-        var owner = collider.Transform.Parent?.SceneObject ?? collider.SceneObject;
+        var owner = claimedSpace.Transform.Parent?.SceneObject ?? claimedSpace.SceneObject;
         var at = owner.Transform.Position;
         string what = owner.GetComponent<global::Traps.Trap>() is { } trap ? trap._type.ToString() : owner.Name;
         return string.Create(CultureInfo.InvariantCulture, $"{what} at ({at.X:0.##}, {at.Y:0.##})");
-    }));
+    }
 
     private InputTrap? FindButton(global::Traps.TrapType kind)
     {
