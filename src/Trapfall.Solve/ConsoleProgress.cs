@@ -14,12 +14,12 @@ public sealed class ConsoleProgress : IProgress<SolveProgress>
 
     private readonly object _gate = new();
     private readonly bool _terminal = !Console.IsErrorRedirected;
-    private readonly string _levels;
+    private readonly string _prefix;
     private long _last = long.MinValue;
     private int _width;
 
-    /// <param name="levels">Which level of how many, as shown ("3/12").</param>
-    public ConsoleProgress(string levels) => _levels = levels;
+    /// <param name="prefix">What the line starts with: which level of how many ("level 3/12"), or what is measured.</param>
+    public ConsoleProgress(string prefix) => _prefix = prefix;
 
     public void Report(SolveProgress value)
     {
@@ -29,7 +29,7 @@ public sealed class ConsoleProgress : IProgress<SolveProgress>
             if (_last != long.MinValue && TimeProvider.System.GetElapsedTime(_last, now) < (_terminal ? TerminalInterval : LogInterval)) return;
             _last = now;
             string line = string.Create(CultureInfo.InvariantCulture,
-                $"level {_levels} {value.Level}: {value.Stage}, {value.Done} plays done, about {value.Left} left, best {value.Best?.ToString() ?? "none yet"}, {value.Remaining.TotalSeconds:0} s to go");
+                $"{_prefix} {value.Level}: {value.Stage}, {value.Done} plays done, about {value.Left} left, best {value.Best?.ToString() ?? "none yet"}, {value.Remaining.TotalSeconds:0} s to go");
             if (_terminal)
             {
                 Console.Error.Write("\r" + line.PadRight(_width));

@@ -17,6 +17,7 @@ public static class LevelInput
             return levels;
         }
         var found = new LevelProblems();
+        var folders = new Dictionary<string, LevelCatalog>(StringComparer.Ordinal);
         foreach (string path in files)
         {
             if (!File.Exists(path))
@@ -25,7 +26,7 @@ public static class LevelInput
                 continue;
             }
             if (LevelFileReader.Read(path, found) is not { } file) continue;
-            var level = InItsFolder(path, file);
+            var level = InItsFolder(path, file, folders);
             if (level.Granted.Count == 0) problems.Add($"{path}: the level grants no traps (every count of \"settings\" is 0), so there is nothing to place");
             else levels.Add((level, path));
         }
@@ -37,9 +38,10 @@ public static class LevelInput
     /// The level as the game plays it: at its place among the level files of its folder (a level's place decides its
     /// tutorial and offers), or alone when that folder does not make a valid set of levels.
     /// </summary>
-    private static SolverLevel InItsFolder(string path, LevelFile file)
+    private static SolverLevel InItsFolder(string path, LevelFile file, Dictionary<string, LevelCatalog> folders)
     {
-        var folder = LevelCatalog.Load(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!folders.TryGetValue(directory, out var folder)) folders[directory] = folder = LevelCatalog.Load(directory);
         if (folder.IsValid)
             foreach (var level in SolverLevel.All(folder))
                 if (level.Name == file.FileName) return level;

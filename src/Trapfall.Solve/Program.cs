@@ -53,7 +53,7 @@ public static class Program
     /// <summary>Measures every stored solution in one batch; 1 when one falls below the bar.</summary>
     private static int Check(IReadOnlyList<(SolverLevel Level, string? Path)> levels, CommandLine line, CancellationToken cancel)
     {
-        var progress = new ConsoleProgress("all");
+        var progress = new ConsoleProgress("robustness of the");
         var plan = new RobustnessPlan(line.Runs);
         long total = levels.Count * 3L * plan.Runs, done = 0;
         var clock = TimeProvider.System.GetTimestamp();
@@ -83,7 +83,7 @@ public static class Program
         for (int i = 0; i < levels.Count; i++)
         {
             var (level, path) = levels[i];
-            var progress = new ConsoleProgress($"{i + 1}/{levels.Count}");
+            var progress = new ConsoleProgress($"level {i + 1}/{levels.Count}");
             var result = new LevelSolver(line.Solver, progress).Solve(level, cancel);
             var stored = RobustnessCheck.Measure(level, level.File.Solution, new RobustnessPlan(line.Runs), new PlayRunner(line.Solver.Jobs, cancel));
             progress.Clear();
@@ -119,7 +119,7 @@ public static class Program
                 SolutionWriter.Write(path, best.Traps);
                 Console.WriteLine($"  written:    {path}");
             }
-            else Console.WriteLine($"  not written: the stored solution is as robust");
+            else Console.WriteLine("  not written: the stored solution is as robust");
         }
         PrintTable(rows, line.Solver.Search);
         return unsolved ? 1 : 0;
