@@ -108,6 +108,7 @@ public static class Program
             }
             Console.WriteLine($"  found:      {best.Robustness}  {Verdict(best.Robustness)}  ({pace})");
             Console.WriteLine($"  solution:   [ {string.Join(", ", best.Traps.Select(SolutionWriter.Entry))} ]");
+            Console.WriteLine($"  hits:       {(best.Reference.Hits.Length > 0 ? best.Reference.Hits : "none")} (reference play, by trap kind)");
             PrintLost(best);
             foreach (var need in result.Needs)
                 Console.WriteLine($"  without {need.Index + 1}. {SolutionWriter.Entry(need.Trap)}: {need.Without}{(need.Needless ? "  NOT NEEDED: the level is still won" : "")}");

@@ -21,7 +21,7 @@ public static class RobustnessCheck
             var lost = variants[i].Select((v, k) => (v, mine[k])).Where(x => !x.Item2.Won)
                 .Select(x => new LostPlay(x.v.Kind, x.v.Play, x.Item2)).ToList();
             reports.Add(new RobustnessReport(placements[i].Level, placements[i].Traps, plan.Score(mine.Select(r => r.Won).ToList()),
-                mine[0].Won, lost));
+                mine[0], lost));
         }
         return reports;
     }

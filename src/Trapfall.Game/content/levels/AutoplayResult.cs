@@ -5,6 +5,9 @@ namespace Content.Levels;
 /// <summary>How one level went when its reference solution was played: won or lost, the simulated seconds from Go, and why it was lost.</summary>
 public sealed record AutoplayResult(string FileName, string Name, bool Won, float Seconds, string Reason)
 {
+    /// <summary>The hits on characters after Go and the damage they dealt, by trap kind ("Spikes: 2 hits, 600 damage; ..."); empty when none.</summary>
+    public string Hits { get; init; } = "";
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{FileName}  {Name,-20}  {(Won ? "won " : "LOST")}  {Seconds,5:0.0} s{(Reason.Length > 0 ? "  (" + Reason + ")" : "")}");
 }

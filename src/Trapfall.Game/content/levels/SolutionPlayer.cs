@@ -29,6 +29,8 @@ public sealed class SolutionPlayer
     private readonly Action<EventParams?> _onWon;
     private readonly Action<EventParams?> _onLost;
     private readonly Action<EventParams?> _onRefused;
+    private readonly Action<EventParams?> _onHit;
+    private readonly SortedDictionary<TrapType, (int Hits, int Damage)> _hits = new();
     /// <summary>A living character this close above the floor's top when the level is lost has reached the floor.</summary>
     private const float FloorReach = 1.5f;
 
@@ -50,6 +52,12 @@ public sealed class SolutionPlayer
             _lost = true;
         };
         _onRefused = _ => _refused++;
+        _onHit = hit =>
+        {
+            if (_playing == null || hit is not OnAddedDamageParams damage) return;
+            var (hits, dealt) = _hits.GetValueOrDefault(damage.TrapType);
+            _hits[damage.TrapType] = (hits + 1, dealt + damage.CountDamage);
+        };
     }
 
     /// <summary>Plays the file's solution on the level now on screen, from its start (before any trap is placed).</summary>
@@ -61,19 +69,22 @@ public sealed class SolutionPlayer
         _won = _lost = false;
         _refused = 0;
         _howLost = "";
+        _hits.Clear();
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnLevelComplete, _onWon);
         bus.Subscribe(GameEvents.OnLevelFailed, _onLost);
         bus.Subscribe(GameEvents.OnCancelCreateTrap, _onRefused);
+        bus.Subscribe(GameEvents.OnAddedDamage, _onHit);
         try
         {
-            return PlaySolution(file, solution);
+            return PlaySolution(file, solution) with { Hits = DescribeHits() };
         }
         finally
         {
             bus.Unsubscribe(GameEvents.OnLevelComplete, _onWon);
             bus.Unsubscribe(GameEvents.OnLevelFailed, _onLost);
             bus.Unsubscribe(GameEvents.OnCancelCreateTrap, _onRefused);
+            bus.Unsubscribe(GameEvents.OnAddedDamage, _onHit);
         }
     }
 
@@ -137,6 +148,9 @@ public sealed class SolutionPlayer
         if (_won) return new AutoplayResult(file.FileName, file.Name, Won: true, seconds, "");
         return Lost(file, seconds, _lost ? "lost: " + _howLost : "time ran out, health left: " + string.Join(" ", level.Players.Select(p => p.Health)));
     }
+
+    private string DescribeHits() => string.Join("; ", _hits.Select(pair =>
+        $"{pair.Key}: {pair.Value.Hits} hit{(pair.Value.Hits == 1 ? "" : "s")}, {pair.Value.Damage} damage"));
 
     /// <summary>Why the level was lost, as the living characters stand at that moment: out of the arena, on the floor, or lying still.</summary>
     private string HowLost()
