@@ -55,7 +55,7 @@ public static class Program
     {
         var progress = new ConsoleProgress("robustness of the");
         var plan = new RobustnessPlan(line.Runs);
-        long total = levels.Count * 3L * plan.Runs, done = 0;
+        long total = levels.Sum(l => 3L * plan.Runs + l.Level.Granted.Count * 3L * line.Solver.ScreenPlan.Runs), done = 0;
         var clock = TimeProvider.System.GetTimestamp();
         var runner = new PlayRunner(line.Solver.Jobs, cancel, () =>
         {
@@ -70,6 +70,9 @@ public static class Program
             Console.WriteLine($"{report.Level.Name,-13} {report.Level.File.Name,-20} {Fraction(report.Robustness.SeedsWon, report.Robustness.Seeds),7} {Fraction(report.Robustness.LaterWon, report.Robustness.Later),9} {Fraction(report.Robustness.MovedWon, report.Robustness.Moved),7}  {Verdict(report.Robustness)}");
         var below = reports.Where(r => !r.Robustness.MeetsBar).ToList();
         foreach (var report in below) PrintLost(report);
+        foreach (var report in reports)
+            foreach (var need in LevelSolver.Needs(report.Level, report.Traps, line.Solver.ScreenPlan, runner).Where(n => n.Needless))
+                Console.WriteLine($"  note: {report.Level.Name} is still won without its solution's {need.Index + 1}. {SolutionWriter.Entry(need.Trap)} ({need.Without})");
         Console.WriteLine(below.Count == 0
             ? $"{reports.Count} stored solutions robust ({RobustnessBar(plan.Runs)})"
             : $"below the bar ({RobustnessBar(plan.Runs)}): {string.Join(", ", below.Select(r => r.Level.Name))}");
