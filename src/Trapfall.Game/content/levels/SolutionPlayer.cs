@@ -5,6 +5,7 @@ using Levels;
 using Builder;
 using Trapfall.Engine;
 using Traps;
+using Traps.Standard;
 using UI;
 using UI.Traps;
 
@@ -30,7 +31,7 @@ public sealed class SolutionPlayer
     private readonly Action<EventParams?> _onLost;
     private readonly Action<EventParams?> _onRefused;
     private readonly Action<EventParams?> _onHit;
-    private readonly SortedDictionary<TrapType, (int Hits, int Damage)> _hits = new();
+    private readonly SortedDictionary<string, (int Hits, int Damage)> _hits = new(StringComparer.Ordinal);
     /// <summary>A living character this close above the floor's top when the level is lost has reached the floor.</summary>
     private const float FloorReach = 1.5f;
 
@@ -55,8 +56,10 @@ public sealed class SolutionPlayer
         _onHit = hit =>
         {
             if (_playing == null || hit is not OnAddedDamageParams damage) return;
-            var (hits, dealt) = _hits.GetValueOrDefault(damage.TrapType);
-            _hits[damage.TrapType] = (hits + 1, dealt + damage.CountDamage);
+            // A barrel's blast carries the first kind (it has none of its own); its damage tells it from a spring's.
+            string by = damage.TrapType == TrapType.BounceLeft && damage.CountDamage == Barrel.Damage ? "Barrel" : damage.TrapType.ToString();
+            var (hits, dealt) = _hits.GetValueOrDefault(by);
+            _hits[by] = (hits + 1, dealt + damage.CountDamage);
         };
     }
 
