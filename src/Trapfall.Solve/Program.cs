@@ -120,8 +120,16 @@ public static class Program
             if (!line.Write || path == null) continue;
             if (Robustness.Compare(best.Robustness, stored.Robustness) > 0)
             {
-                SolutionWriter.Write(path, best.Traps);
-                Console.WriteLine($"  written:    {path}");
+                try
+                {
+                    SolutionWriter.Write(path, best.Traps);
+                    Console.WriteLine($"  written:    {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+                {
+                    Console.Error.WriteLine($"trapfall-solve: {path} was not written ({e.Message}); it is as it was");
+                    unsolved = true;
+                }
             }
             else Console.WriteLine("  not written: the stored solution is as robust");
         }

@@ -25,13 +25,30 @@ public static class SolutionWriter
         return before + Format(solution, old, LineIndent(before), text.Contains("\r\n", StringComparison.Ordinal) ? "\r\n" : "\n") + after;
     }
 
-    /// <summary>Rewrites the file's solution in place, through a temporary file beside it, so a failure leaves the file as it was.</summary>
+    /// <summary>
+    /// Rewrites the file's solution in place, through a new temporary file beside it, so a failure leaves the file as it
+    /// was and nothing already there is overwritten; throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot be written.
+    /// </summary>
     public static void Write(string path, IReadOnlyList<PlacedTrap> solution)
     {
-        string updated = Replace(File.ReadAllText(path), solution);
+        byte[] updated = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(Replace(File.ReadAllText(path), solution));
         string temporary = path + ".solving";
-        File.WriteAllText(temporary, updated, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-        File.Move(temporary, path, overwrite: true);
+        bool created = false;
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                created = true;
+                stream.Write(updated);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            if (created && File.Exists(temporary)) File.Delete(temporary);
+            throw;
+        }
     }
 
     public static string Entry(PlacedTrap trap) => string.Create(CultureInfo.InvariantCulture,

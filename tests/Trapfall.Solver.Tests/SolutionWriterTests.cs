@@ -60,4 +60,23 @@ public class SolutionWriterTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_file_in_the_way_of_the_temporary_one_is_neither_overwritten_nor_the_level_changed()
+    {
+        string folder = Directory.CreateTempSubdirectory("solver-write").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "level01.json");
+            File.WriteAllText(path, TinyLevels.TwoSpikes);
+            File.WriteAllText(path + ".solving", "someone's notes");
+            Assert.ThrowsAny<IOException>(() => SolutionWriter.Write(path, Found));
+            Assert.Equal(TinyLevels.TwoSpikes, File.ReadAllText(path));
+            Assert.Equal("someone's notes", File.ReadAllText(path + ".solving"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
