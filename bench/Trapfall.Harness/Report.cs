@@ -1,3 +1,5 @@
+using Trapfall.Solver;
+
 namespace Trapfall.Harness;
 
 /// <summary>Prints each run's figures and turns the targets into the exit code (0 met, 1 missed).</summary>
@@ -62,12 +64,15 @@ public static class Report
         return r.Unreadable > 0 ? 1 : 0;
     }
 
-    public static int Solutions(IReadOnlyList<SolutionRobustnessRun.LevelResult> levels)
+    public static int Solutions(IReadOnlyList<RobustnessReport> levels)
     {
         Console.WriteLine($"{"level",-13} {"name",-20} {"seeds",7} {"later Go",9} {"moved",7}");
         foreach (var l in levels)
-            Console.WriteLine($"{l.FileName,-13} {l.Name,-20} {$"{l.SeedsWon}/{l.Seeds}",7} {$"{l.LaterWon}/{l.Later}",9} {$"{l.MovedWon}/{l.Moved}",7}{(l.ReferenceWon ? "" : "  (the reference run lost)")}");
-        Console.WriteLine($"moved: every trap up to {SolutionRobustnessRun.MoveBy} off its point; later Go: 0.1 to 2.2 s on the level's screen first");
+        {
+            var r = l.Robustness;
+            Console.WriteLine($"{l.Level.Name,-13} {l.Level.File.Name,-20} {$"{r.SeedsWon}/{r.Seeds}",7} {$"{r.LaterWon}/{r.Later}",9} {$"{r.MovedWon}/{r.Moved}",7}{(l.ReferenceWon ? "" : "  (the reference run lost)")}{(r.MeetsBar ? "" : "  (below the bar)")}");
+        }
+        Console.WriteLine($"moved: every trap up to {RobustnessPlan.MoveBy} off its point; later Go: 0.1 to 2.2 s on the level's screen first");
         return levels.All(l => l.ReferenceWon) ? 0 : 1;
     }
 

@@ -1,5 +1,6 @@
 using Content.Levels;
 using Trapfall.Engine;
+using Trapfall.Solver;
 
 namespace Trapfall.Desktop;
 
@@ -27,6 +28,13 @@ internal static class LevelCommands
             PrintProblems(catalog);
             return ExitFailed;
         }
+        var played = PlayedProblems(catalog);
+        if (played.Count > 0)
+        {
+            foreach (string problem in played) Console.Error.WriteLine(problem);
+            Console.Error.WriteLine($"{played.Count} problem(s) in the levels as the game builds them");
+            return ExitFailed;
+        }
         Console.WriteLine($"{catalog.Levels.Count} levels OK");
         return ExitOk;
     }
@@ -39,6 +47,17 @@ internal static class LevelCommands
         int passed = results.Count(r => r.Won);
         log.Info($"{passed} passed, {results.Count - passed} failed");
         return passed == results.Count ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>
+    /// What only the built level shows, tried in the game itself: fixed elements that overlap each other or a character,
+    /// and granted kinds no point of the arena takes.
+    /// </summary>
+    private static List<string> PlayedProblems(LevelCatalog catalog)
+    {
+        var runner = new PlayRunner(Environment.ProcessorCount);
+        var levels = SolverLevel.All(catalog);
+        return levels.SelectMany(FixedOverlaps.Find).Concat(levels.SelectMany(level => PlacementSampler.Unplaceable(level, runner))).ToList();
     }
 
     private static void PrintProblems(LevelCatalog catalog)

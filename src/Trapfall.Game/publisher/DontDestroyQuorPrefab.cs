@@ -1,11 +1,13 @@
+using System.Runtime.CompilerServices;
 using Trapfall.Engine;
 
 /// <summary>Keeps the publisher SDK object across scene loads, and removes any second copy.</summary>
 public sealed class DontDestroyQuorPrefab : Component
 {
-    [ThreadStatic] private static List<DontDestroyQuorPrefab>? _live;
+    /// <summary>The copies alive in each world; a world disposed without destroying its objects takes its list with it.</summary>
+    private static readonly ConditionalWeakTable<World, List<DontDestroyQuorPrefab>> LiveByWorld = new();
 
-    private static List<DontDestroyQuorPrefab> Live => _live ??= new List<DontDestroyQuorPrefab>();
+    private List<DontDestroyQuorPrefab> Live => LiveByWorld.GetOrCreateValue(World);
 
     protected override void Awake() => Live.Add(this);
 
@@ -15,7 +17,7 @@ public sealed class DontDestroyQuorPrefab : Component
         foreach (var marker in Live)
         {
             if (marker == this) break;
-            if (marker.World != World || marker.IsDestroyed) continue;
+            if (marker.IsDestroyed) continue;
             Destroy(SceneObject);
             return;
         }

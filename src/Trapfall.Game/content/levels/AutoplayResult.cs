@@ -8,6 +8,9 @@ public sealed record AutoplayResult(string FileName, string Name, bool Won, floa
     /// <summary>A trap could not be put down where it was asked for (it overlapped another's space), so Go was never pressed.</summary>
     public bool Refused { get; init; }
 
+    /// <summary>The hits on characters after Go and the damage they dealt, by trap kind or barrel ("Barrel: 1 hit, 100 damage; Spikes: 2 hits, 600 damage"); empty when none.</summary>
+    public string Hits { get; init; } = "";
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{FileName}  {Name,-20}  {(Won ? "won " : "LOST")}  {Seconds,5:0.0} s{(Reason.Length > 0 ? "  (" + Reason + ")" : "")}");
 }

@@ -1,3 +1,4 @@
+using Content.Scenes;
 using Levels;
 using Trapfall.Engine;
 
@@ -32,16 +33,39 @@ public static class LevelAutoplay
     /// </summary>
     public static AutoplayResult Play(int index, int seed = Seed, int waitFrames = 0, IReadOnlyList<PlacedTrap>? solution = null)
     {
-        var file = LevelCatalog.Shipped.Checked().Levels[index];
-        using var world = new World(new WorldOptions { Seed = seed, Log = EngineLog.Silent() });
+        var shipped = LevelCatalog.Shipped.Checked();
+        var file = shipped.Levels[index];
+        return Play(shipped.Templates, shipped.Settings, index, seed, waitFrames, solution ?? file.Solution, file);
+    }
+
+    /// <summary>
+    /// Plays the level at the index of the given templates (the level <paramref name="file"/> describes) from a fresh
+    /// start of the game in a world of the given seed, by the given traps after waiting the given frames.
+    /// </summary>
+    public static AutoplayResult Play(IReadOnlyList<Template> templates, IReadOnlyList<LevelSettings> settings, int index,
+        int seed, int waitFrames, IReadOnlyList<PlacedTrap> solution, LevelFile file)
+    {
+        using var world = StartLevel(templates, settings, index, seed, out var host);
+        if (world == null) return new AutoplayResult(file.FileName, file.Name, Won: false, 0f, "the level did not start");
+        host.RunFrames(waitFrames);
+        return new SolutionPlayer(world, host).Play(file, solution);
+    }
+
+    /// <summary>
+    /// Starts the game in a new world of the given seed, current on this thread, and runs it until the level at the
+    /// index of the given templates is on screen; null (the world disposed) when it did not come.
+    /// </summary>
+    public static World? StartLevel(IReadOnlyList<Template> templates, IReadOnlyList<LevelSettings> settings, int index, int seed,
+        out HeadlessHost host)
+    {
+        var world = new World(new WorldOptions { Seed = seed, Log = EngineLog.Silent() });
         world.Settings.SetInt(LevelManager.LevelKey, index);
         world.Settings.SetInt(LevelManager.PrefabKey, index);
-        var host = new HeadlessHost(world);
-        GameBootstrap.Start(world);
-        if (!host.RunUntil(() => LevelOnScreen(world), StartFrames))
-            return new AutoplayResult(file.FileName, file.Name, Won: false, 0f, "the level did not start");
-        host.RunFrames(waitFrames);
-        return new SolutionPlayer(world, host).Play(file, solution ?? file.Solution);
+        host = new HeadlessHost(world);
+        GameBootstrap.Start(world, buildGame: _ => GameScene.Build(templates, settings));
+        if (host.RunUntil(() => LevelOnScreen(world), StartFrames)) return world;
+        world.Dispose();
+        return null;
     }
 
     private static bool LevelOnScreen(World world)

@@ -47,4 +47,30 @@ public sealed class LevelSettings
         [TrapType.StickRight] = stickRight,
         [TrapType.Spikes] = spikes,
     };
+
+    /// <summary>A copy of these settings with the bar's count of one kind changed.</summary>
+    public LevelSettings WithCount(TrapType type, int count)
+    {
+        var copy = (LevelSettings)MemberwiseClone();
+        switch (type)
+        {
+            case TrapType.BounceLeft: copy.springLeft = count; break;
+            case TrapType.BounceRight: copy.springRight = count; break;
+            case TrapType.ConveyorLeft: copy.conveyorLeft = count; break;
+            case TrapType.ConveyorRight: copy.conveyorRight = count; break;
+            case TrapType.RoundBlade: copy.roundBlade = count; break;
+            case TrapType.PatrolSaw: copy.patrolSaw = count; break;
+            case TrapType.Hammer: copy.hammer = count; break;
+            case TrapType.Tesla: copy.tesla = count; break;
+            case TrapType.SwingMace: copy.swingMace = count; break;
+            case TrapType.Fan: copy.fan = count; break;
+            case TrapType.PatrolSawLeft: copy.patrolSawLeft = count; break;
+            case TrapType.PatrolSawRight: copy.patrolSawRight = count; break;
+            case TrapType.StickLeft: copy.stickLeft = count; break;
+            case TrapType.StickRight: copy.stickRight = count; break;
+            case TrapType.Spikes: copy.spikes = count; break;
+            default: throw new ArgumentOutOfRangeException(nameof(type), type, "not a trap kind");
+        }
+        return copy;
+    }
 }
