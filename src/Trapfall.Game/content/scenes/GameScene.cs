@@ -42,6 +42,8 @@ public static class GameScene
 
         var background = Arena.Background();
         var screen = LevelScreen.Build();
+        var framing = cameraObject.AddComponent(new ArenaFraming { _camera = camera, playfield = Arena.Playfield });
+        framing.obstacles.AddRange(screen.Obstacles);
         var skins = SkinCatalog.UiSkins();
         var shopScreen = ShopScreen.Build(skins);
 

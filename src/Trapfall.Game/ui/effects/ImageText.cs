@@ -63,7 +63,7 @@ public sealed class ImageText : PooledObject
     {
         var rect = _rect!;
         float margin = Parameters(size).Margin;
-        var screen = rect.Canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+        var screen = rect.Canvas?.Size ?? Canvas.DefaultReferenceResolution;
         var p = rect.AnchoredPosition;
         if (p.X < margin) p.X = margin;
         else if (MathF.Abs(p.X) > screen.X - margin) p.X = screen.X - margin;
