@@ -60,6 +60,34 @@ public class ArenaFramingTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 600)]
+    public void Health_bars_sit_just_above_the_heads_and_clear_of_the_buttons(int width, int height)
+    {
+        // The eleventh level: three characters on platforms at three heights.
+        using var f = new FlowFixture(s =>
+        {
+            s.SetInt(LevelManager.LevelKey, 10);
+            s.SetInt(LevelManager.PrefabKey, 10);
+        });
+        f.World.Screen.Width = width;
+        f.World.Screen.Height = height;
+        f.Seconds(1f);
+        var camera = Camera.Main!;
+        foreach (var player in f.Level.Players)
+        {
+            var bar = player._healthBarHelper!.GetComponent<Canvas>()!.ScreenRect;
+            var head = player._bones.Find(b => b.SceneObject.Name == Content.Characters.CharacterBody.Head)!;
+            var headTop = camera.WorldToScreenPoint(head.Position + new Vector3(0f, Content.Characters.CharacterBody.HeadRadius, 0f));
+            float gap = bar.Y - headTop.Y;
+            Assert.InRange(gap, 0f, 0.012f * height);
+            Assert.InRange(headTop.X, bar.X, bar.XMax);
+            foreach (var name in Buttons)
+                Visit(f.Named(name).Transform, r => Assert.False(Overlap(r, bar), $"{name} at {r} covers the health bar {bar}"));
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 1000f)]
     [InlineData(300f, 1000f)]
     [InlineData(0f, 700f)]
