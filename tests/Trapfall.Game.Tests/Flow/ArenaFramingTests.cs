@@ -62,6 +62,28 @@ public class ArenaFramingTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(900, 600)]
+    [InlineData(600, 1300)]
+    public void The_tutorial_hints_stand_below_the_arena_not_over_what_is_placed_in_it(int width, int height)
+    {
+        using var f = new FlowFixture(s => s.SetInt("TutorialCompleted", 1));
+        f.World.Screen.Width = width;
+        f.World.Screen.Height = height;
+        f.Seconds(0.6f);
+        var hints = f.Named("SecondStep");
+        Assert.True(hints.ActiveInHierarchy);
+        var arena = ProjectedPlayfield(Camera.Main!);
+        int checkedGraphics = 0;
+        Visit(hints.Transform, r =>
+        {
+            checkedGraphics++;
+            Assert.False(Overlap(r, arena), $"a hint at {r} covers the playfield {arena}");
+        });
+        Assert.True(checkedGraphics >= 2);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 600)]
     public void Health_bars_sit_just_above_the_heads_and_clear_of_the_buttons(int width, int height)
     {
         // The eleventh level: three characters on platforms at three heights.

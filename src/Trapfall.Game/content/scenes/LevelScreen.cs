@@ -20,6 +20,13 @@ public static class LevelScreen
 {
     public const float BarStartY = -320f;
     public const float GoStartY = -160f;
+
+    /// <summary>
+    /// The band just above the bar where the tutorial points at it and says what to do: bottom and height in canvas
+    /// units from the screen's bottom edge. The arena is framed above it, so a hint never hides a placed trap.
+    /// </summary>
+    public const float HintBandBottom = 300f;
+    public const float HintBandHeight = 260f;
     private static readonly Vector2 SlotSize = new(190f, 200f);
 
     public sealed record Parts(UiManager Ui, Canvas Canvas, Button Go, Button Restart, Button Skip, Button WinShop, Button FailShop,
@@ -47,6 +54,7 @@ public static class LevelScreen
         LoadingMark(skip.Transform, UiSprites.RoundCover);
 
         var toggles = Toggles(root, ui);
+        var hintBand = UiFactory.Element(root, "HintBand", BottomCentre, new Vector2(0f, HintBandBottom), new Vector2(1000f, HintBandHeight));
 
         var bar = TrapBar(root, ui);
         var go = GoButtonOf(root, ui, bar);
@@ -63,7 +71,7 @@ public static class LevelScreen
         var obstacles = new List<ScreenObstacle>
         {
             new(label.RectTransform), Obstacle(restart), Obstacle(skip),
-            new(bar._rect!, TrapsButtons.ShownY), Obstacle(go, GoButton.OpenY), new(offerRect),
+            new(bar._rect!, TrapsButtons.ShownY), Obstacle(go, GoButton.OpenY), new(offerRect), new(hintBand),
         };
         foreach (var toggle in toggles) obstacles.Add(Obstacle(toggle));
         return new Parts(ui, canvas, go, restart, skip, winShop, failShop, next, failRestart, failSkip, reward, effects, obstacles);
