@@ -20,20 +20,21 @@ public static class Arena
         new(0.86f, 0.74f, 0.98f),
     };
 
-    /// <summary>The background of the arena: a back plane, side walls and the floor's look, coloured by the chosen scheme.</summary>
+    /// <summary>
+    /// The background of the arena: a back plane, side walls and the floor's look, coloured by the chosen scheme. Water
+    /// belongs to the levels whose floor has it, so a dry floor shows none.
+    /// </summary>
     public static BackGroundManager Background(Transform? parent = null)
     {
         var root = new SceneObject("Background", parent);
         var manager = root.AddComponent(new BackGroundManager());
         manager.colors.AddRange(Schemes);
-        foreach (var scheme in Schemes) manager._waterMaterials.Add(new Material(scheme * new Color(0.6f, 0.8f, 1f, 0.7f)));
 
         // Far larger than the playfield: the framing camera of a wide or tall window sees well past it on every side.
         manager.plans.Add(Plane(root, "BackPlane", new Vector3(0f, -5f, 3f), new Vector3(80f, 60f, 0.1f)));
         manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -5f, 0.5f), new Vector3(0.4f, 40f, 5f)));
         manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -5f, 0.5f), new Vector3(0.4f, 40f, 5f)));
         manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - 6f, 0f), new Vector3(10f, 12f, 3f));
-        manager._water = Plane(root, "Water", new Vector3(0f, FloorTop + 0.05f, -0.8f), new Vector3(9f, 0.1f, 1.2f));
         return manager;
     }
 
