@@ -32,8 +32,10 @@ public static class Arena
 
         // Far larger than the playfield: the framing camera of a wide or tall window sees well past it on every side.
         manager.plans.Add(Plane(root, "BackPlane", new Vector3(0f, -5f, 3f), new Vector3(80f, 60f, 0.1f)));
-        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -5f, 0.5f), new Vector3(0.4f, 40f, 5f)));
-        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -5f, 0.5f), new Vector3(0.4f, 40f, 5f)));
+        // The walls end just behind the traps: a deeper inner face would show beside the arena's edge in perspective
+        // and seem to swallow a trap that stands against it.
+        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -5f, -0.8f), new Vector3(0.4f, 40f, 2.4f)));
+        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -5f, -0.8f), new Vector3(0.4f, 40f, 2.4f)));
         manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - 6f, 0f), new Vector3(10f, 12f, 3f));
         return manager;
     }
