@@ -24,6 +24,13 @@ public sealed class Canvas : Component
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpace;
 
+    /// <summary>
+    /// For a screen-space canvas: the reference resolution is the least it shows. It is scaled to fit as usual, then grows
+    /// along the screen's longer side to fill it, so elements anchored to an edge sit on the window's edge (a landscape
+    /// window keeps its side buttons at its sides instead of in a centred portrait strip).
+    /// </summary>
+    public bool ExpandToScreen { get; set; }
+
     /// <summary>Canvases draw in increasing order (world-space ones before all screen-space ones); ties keep enable order.</summary>
     public int SortOrder { get; set; }
 
@@ -55,6 +62,9 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor => RootPlacement().PixelsPerUnit;
 
+    /// <summary>The canvas's size in canvas units: the reference resolution, or more when it expands to the screen.</summary>
+    public Vector2 Size => RootPlacement().LocalRect.Size;
+
     /// <summary>The pixels the canvas covers.</summary>
     public Rect ScreenRect => RootPlacement().ScreenRect;
 
@@ -82,8 +92,9 @@ public sealed class Canvas : Component
             var screen = World.Screen;
             var reference = _referenceResolution;
             float scale = MathF.Max(0f, MathF.Min(screen.Width / reference.X, screen.Height / reference.Y));
-            var offset = new Vector2((screen.Width - reference.X * scale) / 2f, (screen.Height - reference.Y * scale) / 2f);
-            return new UiPlacement(this, Matrix3x2.Identity, new Rect(0f, 0f, reference.X, reference.Y), Vector2.One, 0f,
+            var shown = ExpandToScreen && scale > 0f ? new Vector2(screen.Width / scale, screen.Height / scale) : reference;
+            var offset = new Vector2((screen.Width - shown.X * scale) / 2f, (screen.Height - shown.Y * scale) / 2f);
+            return new UiPlacement(this, Matrix3x2.Identity, new Rect(0f, 0f, shown.X, shown.Y), Vector2.One, 0f,
                 Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset), visible: true);
         }
 

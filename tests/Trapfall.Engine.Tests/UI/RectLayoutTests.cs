@@ -89,6 +89,25 @@ public class RectLayoutTests
         Assert.Equal(300f, back.Y, 3);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1080f, 1920f)]
+    [InlineData(900, 600, 2880f, 1920f)]
+    [InlineData(1080, 2400, 1080f, 2400f)]
+    public void An_expanding_canvas_fills_the_screen_and_puts_edge_anchors_on_its_edges(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        using var t = new TestWorld();
+        t.InstallUi(width, height);
+        var canvas = t.AddCanvas();
+        canvas.ExpandToScreen = true;
+        var corner = AddRect(canvas.Transform);
+        corner.Place(new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(100f, 100f));
+
+        Assert.Equal(new Vector2(canvasWidth, canvasHeight), canvas.Size);
+        AssertRect(new Rect(0f, 0f, width, height), canvas.ScreenRect);
+        float scale = canvas.ScaleFactor;
+        AssertRect(new Rect(width - 110f * scale, height - 110f * scale, 100f * scale, 100f * scale), corner.ScreenRect);
+    }
+
     [Fact]
     public void A_turned_element_is_hit_where_it_is_drawn_not_where_it_would_be_unturned()
     {

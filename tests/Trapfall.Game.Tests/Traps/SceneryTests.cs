@@ -51,4 +51,34 @@ public class SceneryTests
         float turned = MathUtil.WrapDegrees180(spinner.Transform.EulerAngles.Z - before);
         Assert.Equal(degreesPerSecond * 10 * GameTime.FixedStep, turned, 2);
     }
+
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Only_a_wet_floor_shows_water_and_its_surface_moves(int prefab, bool wet)
+    {
+        using var f = new Flow.FlowFixture(st =>
+        {
+            st.SetInt(Levels.LevelManager.LevelKey, prefab);
+            st.SetInt(Levels.LevelManager.PrefabKey, prefab);
+        });
+        var surfaces = f.Level.SceneObject.GetComponentsInChildren<WaterSurface>(includeInactive: true);
+        Assert.Equal(wet ? 1 : 0, surfaces.Length);
+        if (!wet) return;
+
+        var surface = surfaces[0];
+        var material = surface._renderer!.Material;
+        Assert.True(material.Color.B > material.Color.R + 0.4f && material.Color.A < 1f, $"water colour {material.Color}");
+        // Inside the walls, with its top on the splash volume's.
+        var look = surface._renderer.Mesh!.Bounds;
+        float x = surface.Transform.Position.X;
+        Assert.InRange(x + look.Min.X, -4.4f, 0f);
+        Assert.InRange(x + look.Max.X, 0f, 4.4f);
+        var offset = material.TextureOffset;
+        float y = surface.Transform.Position.Y;
+        f.Seconds(0.5f);
+        Assert.NotEqual(offset, material.TextureOffset);
+        Assert.NotEqual(y, surface.Transform.Position.Y);
+    }
 }

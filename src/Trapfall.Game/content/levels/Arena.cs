@@ -9,6 +9,9 @@ public static class Arena
 {
     public const float FloorTop = -9f;
 
+    /// <summary>What the player must see whole: wall to wall, from a strip of floor up past the characters' health bars.</summary>
+    public static readonly Rect Playfield = Rect.FromMinMax(new Vector2(-4.4f, FloorTop - 0.3f), new Vector2(4.4f, 2.8f));
+
     public static readonly IReadOnlyList<Color> Schemes = new Color[]
     {
         new(0.62f, 0.8f, 0.98f),
@@ -17,19 +20,23 @@ public static class Arena
         new(0.86f, 0.74f, 0.98f),
     };
 
-    /// <summary>The background of the arena: a back plane, side walls and the floor's look, coloured by the chosen scheme.</summary>
+    /// <summary>
+    /// The background of the arena: a back plane, side walls and the floor's look, coloured by the chosen scheme. Water
+    /// belongs to the levels whose floor has it, so a dry floor shows none.
+    /// </summary>
     public static BackGroundManager Background(Transform? parent = null)
     {
         var root = new SceneObject("Background", parent);
         var manager = root.AddComponent(new BackGroundManager());
         manager.colors.AddRange(Schemes);
-        foreach (var scheme in Schemes) manager._waterMaterials.Add(new Material(scheme * new Color(0.6f, 0.8f, 1f, 0.7f)));
 
-        manager.plans.Add(Plane(root, "BackPlane", new Vector3(0f, -3.5f, 3f), new Vector3(14f, 16f, 0.1f)));
-        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -3.5f, 0.5f), new Vector3(0.4f, 16f, 5f)));
-        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -3.5f, 0.5f), new Vector3(0.4f, 16f, 5f)));
-        manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - 0.5f, 0f), new Vector3(10f, 1f, 3f));
-        manager._water = Plane(root, "Water", new Vector3(0f, FloorTop + 0.05f, -0.8f), new Vector3(9f, 0.1f, 1.2f));
+        // Far larger than the playfield: the framing camera of a wide or tall window sees well past it on every side.
+        manager.plans.Add(Plane(root, "BackPlane", new Vector3(0f, -5f, 3f), new Vector3(80f, 60f, 0.1f)));
+        // The walls end just behind the traps: a deeper inner face would show beside the arena's edge in perspective
+        // and seem to swallow a trap that stands against it.
+        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -5f, -0.8f), new Vector3(0.4f, 40f, 2.4f)));
+        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -5f, -0.8f), new Vector3(0.4f, 40f, 2.4f)));
+        manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - 6f, 0f), new Vector3(10f, 12f, 3f));
         return manager;
     }
 

@@ -18,6 +18,7 @@ public static class LevelBuilder
     public const float RampThickness = 0.25f;
     public const float DecorationDepth = 2.6f;
     private const float FloorWidth = 10f;
+    private const float WaterDepth = 0.38f;
 
     /// <summary>The side walls stand where the background draws them and reach far above the arena, so nothing is knocked out of it.</summary>
     public const float WallX = 4.6f;
@@ -82,6 +83,8 @@ public static class LevelBuilder
         water.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         water.AddComponent(new BoxCollider { Size = new Vector3(FloorWidth, 0.4f, 3f), IsTrigger = true });
         water.AddComponent(new WaterSplash { _splash = TrapEffects.Splash(water), _sound = TrapSounds.Splash });
+        // Wall to wall, as high as the splash volume reaches.
+        WaterLook.Build(floor.Transform, 0.5f + WaterDepth, new Vector3(2f * (WallX - WallSize.X / 2f), WaterDepth, 2.6f));
     }
 
     private static void AddWalls(SceneObject root)

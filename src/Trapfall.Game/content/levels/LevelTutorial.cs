@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Ui;
 using Trapfall.Engine;
+using Content.Scenes;
 using UI;
 using static Content.Scenes.ScreenKit;
 
@@ -15,6 +16,8 @@ public static class LevelTutorial
     public static TutorialManager Build(SceneObject root, TutorialSteps steps)
     {
         var canvas = UiFactory.Canvas("TutorialUi", sortOrder: 2, root.Transform);
+        // Laid out like the level screen, so the hints stand in its hint band whatever the window.
+        canvas.ExpandToScreen = true;
         var first = UiFactory.Stretched(canvas.Transform, "FirstStep").SceneObject;
         Dimmer(first.Transform, 0.55f);
         var card = UiFactory.Image(first.Transform, "Card", Centre, new Vector2(0f, 60f), new Vector2(880f, 700f), UiSprites.PanelBackground, Color.White);
@@ -25,9 +28,10 @@ public static class LevelTutorial
         var ok = TextButton(card.Transform, "GotIt", BottomCentre, new Vector2(0f, 70f), new Vector2(440f, 170f), UiSprites.ButtonGreen, "GOT IT!", 72f);
 
         var second = UiFactory.Stretched(canvas.Transform, "SecondStep").SceneObject;
-        var hand = Picture(second.Transform, "Hand", BottomCentre, new Vector2(90f, 330f), new Vector2(150f), TutorialSprites.Hand);
+        // Both in the level screen's hint band below the arena: the hand points down at the bar, the line above it.
+        var hand = Picture(second.Transform, "Hand", BottomCentre, new Vector2(90f, LevelScreen.HintBandBottom), new Vector2(130f), TutorialSprites.Hand);
         hand.SceneObject.AddComponent<Bobbing>();
-        Label(second.Transform, "Hint", "DRAG A TRAP INTO THE ARENA", 60f, BottomCentre, new Vector2(0f, 500f), new Vector2(1000f, 90f));
+        Label(second.Transform, "Hint", "DRAG A TRAP INTO THE ARENA", 60f, BottomCentre, new Vector2(0f, LevelScreen.HintBandBottom + LevelScreen.HintBandHeight - 90f), new Vector2(1000f, 90f));
         second.SetActive(false);
 
         var saw = new SceneObject("GhostSaw", root.Transform);

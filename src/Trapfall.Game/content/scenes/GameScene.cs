@@ -46,6 +46,8 @@ public static class GameScene
 
         var background = Arena.Background();
         var screen = LevelScreen.Build();
+        var framing = cameraObject.AddComponent(new ArenaFraming { _camera = camera, playfield = Arena.Playfield });
+        framing.obstacles.AddRange(screen.Obstacles);
         scenes.ReportBuildProgress(0.9f, "Opening the skin shop");
         var skins = SkinCatalog.UiSkins();
         var shopScreen = ShopScreen.Build(skins);

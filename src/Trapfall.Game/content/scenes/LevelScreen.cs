@@ -20,14 +20,22 @@ public static class LevelScreen
 {
     public const float BarStartY = -320f;
     public const float GoStartY = -160f;
+
+    /// <summary>
+    /// The band just above the bar where the tutorial points at it and says what to do: bottom and height in canvas
+    /// units from the screen's bottom edge. The arena is framed above it, so a hint never hides a placed trap.
+    /// </summary>
+    public const float HintBandBottom = 300f;
+    public const float HintBandHeight = 260f;
     private static readonly Vector2 SlotSize = new(190f, 200f);
 
     public sealed record Parts(UiManager Ui, Canvas Canvas, Button Go, Button Restart, Button Skip, Button WinShop, Button FailShop,
-        Button Continue, Button FailRestart, Button FailSkip, RewardTrap Reward, SceneObject EffectsLayer);
+        Button Continue, Button FailRestart, Button FailSkip, RewardTrap Reward, SceneObject EffectsLayer, IReadOnlyList<ScreenObstacle> Obstacles);
 
     public static Parts Build(Transform? parent = null)
     {
         var canvas = UiFactory.Canvas("LevelUi", sortOrder: 0, parent);
+        canvas.ExpandToScreen = true;
         var root = canvas.Transform;
         var ui = canvas.SceneObject.AddComponent(new UiManager { _clickOnButtonSound = UiSounds.ClickSound });
 
@@ -45,7 +53,8 @@ public static class LevelScreen
         VideoBadge(skip.Transform, new Vector2(14f, 16f), size: new Vector2(72f, 46f));
         LoadingMark(skip.Transform, UiSprites.RoundCover);
 
-        Toggles(root, ui);
+        var toggles = Toggles(root, ui);
+        var hintBand = UiFactory.Element(root, "HintBand", BottomCentre, new Vector2(0f, HintBandBottom), new Vector2(1000f, HintBandHeight));
 
         var bar = TrapBar(root, ui);
         var go = GoButtonOf(root, ui, bar);
@@ -59,10 +68,18 @@ public static class LevelScreen
         ui._winScreen = win;
         ui._failedScreen = failed;
 
-        return new Parts(ui, canvas, go, restart, skip, winShop, failShop, next, failRestart, failSkip, reward, effects);
+        var obstacles = new List<ScreenObstacle>
+        {
+            new(label.RectTransform), Obstacle(restart), Obstacle(skip),
+            new(bar._rect!, TrapsButtons.ShownY), Obstacle(go, GoButton.OpenY), new(offerRect), new(hintBand),
+        };
+        foreach (var toggle in toggles) obstacles.Add(Obstacle(toggle));
+        return new Parts(ui, canvas, go, restart, skip, winShop, failShop, next, failRestart, failSkip, reward, effects, obstacles);
     }
 
-    private static void Toggles(Transform root, UiManager ui)
+    private static ScreenObstacle Obstacle(Button button, float? restingY = null) => new(button.GetComponent<RectTransform>()!, restingY);
+
+    private static Button[] Toggles(Transform root, UiManager ui)
     {
         var size = new Vector2(112f, 112f);
         var settings = IconButton(root, "Settings", TopLeft, new Vector2(36f, -120f), size, UiSprites.RoundButtonWhite, UiSprites.Settings, 66f);
@@ -81,6 +98,7 @@ public static class LevelScreen
         vibrationToggle.sprites.AddRange(new[] { UiSprites.VibrateOn, UiSprites.VibrateOff });
         vibration.OnClick += ui.ClickOnButton;
         vibration.OnClick += vibrationToggle.SwitchState;
+        return new[] { settings, sound, vibration };
     }
 
     /// <summary>The bar below the screen, one slot per kind with its icon and its count on a badge.</summary>

@@ -14,6 +14,8 @@ internal static class HammerTemplate
     public static void Build(SceneObject root)
     {
         var hammer = TrapParts.Root<Hammer>(root, TrapType.Hammer, TrapSounds.HammerHit, forceHorizontal: 10f, forceVertical: 14f);
+        // It lies on one side and slams to the other: its head sweeps 1.75 to either side of the pivot.
+        TrapParts.DragBounds(root, 1.4f, 0.175f);
         TrapParts.SolidBox(root, new Vector3(0.9f, 0.35f, 0.8f));
         TrapParts.Visual(root, "Pivot block", Mesh.RoundedBox(new Vector3(0.9f, 0.35f, 0.8f), 0.08f), TrapMaterials.DarkSteel(), Vector3.Zero);
         TrapParts.Visual(root, "Axle", Mesh.Cylinder(0.13f, 0.9f), TrapMaterials.Hazard(), new Vector3(0f, 0.1f, 0f), new Vector3(90f, 0f, 0f));

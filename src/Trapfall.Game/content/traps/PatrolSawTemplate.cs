@@ -14,6 +14,8 @@ internal static class PatrolSawTemplate
     public static void Build(SceneObject root, TrapType type, float tiltDegrees, float side)
     {
         var saw = TrapParts.Root<PatrolSaw>(root, type, TrapSounds.SawHit, forceHorizontal: 14f * side, forceVertical: 18f);
+        // At either end of its run the saw's teeth stand out past the rail's stops.
+        TrapParts.DragBounds(root, 1.47f, 0.08f);
         var track = TrapParts.Child(root, "Track", Vector3.Zero, tiltDegrees);
         TrapParts.SolidBox(track, new Vector3(RailLength, 0.16f, 0.3f));
         TrapParts.Visual(track, "Rail", Mesh.RoundedBox(new Vector3(RailLength, 0.16f, 0.3f), 0.05f), TrapMaterials.DarkSteel(), Vector3.Zero);

@@ -16,6 +16,8 @@ internal static class RoundBladeTemplate
         var blade = TrapParts.Root<RoundBlade>(root, TrapType.RoundBlade, TrapSounds.BladeHit, forceHorizontal: 16f, forceVertical: 22f);
         blade.speed = 420f;
 
+        // Its teeth reach past the solid disc.
+        TrapParts.DragBounds(root, 1f, Radius - 0.1f);
         var disc = TrapParts.Child(root, "Blade", Vector3.Zero);
         TrapParts.SolidCapsule(disc, Radius - 0.1f, 2f * (Radius - 0.1f));
         blade._rb = TrapParts.KinematicBody(disc);

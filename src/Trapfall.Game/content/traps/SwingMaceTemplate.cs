@@ -16,6 +16,8 @@ internal static class SwingMaceTemplate
     public static void Build(SceneObject root)
     {
         var mace = TrapParts.Root<SwingMace>(root, TrapType.SwingMace, TrapSounds.MaceHit, forceHorizontal: 20f, forceVertical: 14f);
+        // The spiked ball swings out 1.9 to either side of the mount.
+        TrapParts.DragBounds(root, 1.55f, 0.15f);
         TrapParts.SolidBox(root, new Vector3(0.8f, 0.3f, 0.6f));
         TrapParts.Visual(root, "Mount", Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f), TrapMaterials.DarkSteel(), Vector3.Zero);
 

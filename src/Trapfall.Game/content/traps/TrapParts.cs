@@ -38,6 +38,14 @@ internal static class TrapParts
         return obj.AddComponent(new MeshRenderer().Set(mesh, material));
     }
 
+    /// <summary>
+    /// The trap's body collider for dragging, first in its hierarchy: a trigger as wide as everything the trap sweeps
+    /// once it works (less the slack between the drag bounds and the walls) and as tall as its body, so that a trap
+    /// dragged against a wall keeps all its parts out of it. Touches nothing; the pointer and the borders ignore it.
+    /// </summary>
+    public static BoxCollider DragBounds(SceneObject root, float halfWidth, float halfHeight) =>
+        root.AddComponent(new BoxCollider { Size = new Vector3(2f * halfWidth, 2f * halfHeight, 0.6f), IsTrigger = true });
+
     public static BoxCollider SolidBox(SceneObject obj, Vector3 size, Vector3 center = default) =>
         obj.AddComponent(new BoxCollider { Size = size, Center = center });
 

@@ -20,10 +20,12 @@ public sealed class EffectManager : Component
     private ObjectPool? _poolKickParticles;
     private ObjectPool? _poolImageText;
     private Level? _levelManager;
+    private readonly WordLayout _words = new();
 
     public ObjectPool? TextPool => _poolTexts;
     public ObjectPool? KickParticlePool => _poolKickParticles;
     public ObjectPool? ImageTextPool => _poolImageText;
+    public WordLayout Words => _words;
 
     /// <summary>The word size of a trap kind: the blades, saws and the coil pop a small word, everything else a big one.</summary>
     public static ImageTextSize WordSize(TrapType type) => type switch
@@ -63,6 +65,7 @@ public sealed class EffectManager : Component
         var camera = _camera ?? throw new InvalidOperationException($"EffectManager on '{Name}' has no camera");
         var screen = camera.WorldToScreenPoint(position + new Vector3(a, b, 0f));
         if (_poolImageText!.GetObject() is not ImageText word) return;
+        word._layout = _words;
         word.Show(new Vector2(screen.X, screen.Y), WordSize(type), Required(_parentUi, nameof(_parentUi)));
     }
 

@@ -5,7 +5,7 @@ namespace Effects;
 
 /// <summary>
 /// A pop-up word of a hit: a random word sprite with its sound, popped in with a bounce and a shake, kept inside
-/// the screen, then shrunk away and given back to its pool.
+/// the screen and off the words still showing, then shrunk away and given back to its pool.
 /// </summary>
 public sealed class ImageText : PooledObject
 {
@@ -15,11 +15,16 @@ public sealed class ImageText : PooledObject
     public List<Sprite> _sprites = new();
     public List<SimpleAudioData> _sounds = new();
 
+    /// <summary>The words showing on the same screen; none keeps the word where it was asked for.</summary>
+    public WordLayout? _layout;
+
     private static readonly Vector3 ShakeStrength = new(0f, 0f, 90f);
+
     private Action? _finish;
     private readonly Tween?[] _popIns = new Tween?[2];
     private readonly Tween?[] _shakes = new Tween?[2];
     private readonly Tween?[] _shrinks = new Tween?[2];
+    private ImageTextSize _shownSize;
 
     /// <summary>The burst lives in the world, not under the scaled word.</summary>
     protected override void Awake() => _particles?.Transform.SetParent(null);
@@ -27,6 +32,20 @@ public sealed class ImageText : PooledObject
     /// <summary>Margin from the screen's edges, pop duration and pop scale of a size (margins in reference-screen pixels).</summary>
     public static (float Margin, float Duration, float Scale) Parameters(ImageTextSize size) =>
         size == ImageTextSize.Smale ? (100f, 0.2f, 0.5f) : (170f, 0.3f, 0.9f);
+
+    /// <summary>The canvas units a word of the size covers at the height of its pop.</summary>
+    public Vector2 FootprintSize(ImageTextSize size) => _rect!.SizeDelta * Parameters(size).Scale;
+
+    /// <summary>What this word covers at the height of its pop, in canvas units.</summary>
+    public Rect Footprint
+    {
+        get
+        {
+            var size = FootprintSize(_shownSize);
+            var centre = _rect!.AnchoredPosition;
+            return new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+        }
+    }
 
     /// <summary>Pops the word up at a screen point (pixels) on the given parent's canvas.</summary>
     public void Show(Vector2 position, ImageTextSize imageTextSize, SceneObject parent)
@@ -39,6 +58,8 @@ public sealed class ImageText : PooledObject
         var canvas = rect.Canvas;
         rect.AnchoredPosition = canvas == null ? position : canvas.ScreenToCanvas(position);
         CheckPosition(imageTextSize);
+        _shownSize = imageTextSize;
+        _layout?.Add(this, imageTextSize, ScreenSize);
         Transform.LocalScale = Vector3.Zero;
 
         int r = World.Random.Range(0, _sprites.Count);
@@ -59,18 +80,20 @@ public sealed class ImageText : PooledObject
     }
 
     /// <summary>Keeps the word inside the screen: the margin of its size from every edge, one coordinate at a time.</summary>
-    public void CheckPosition(ImageTextSize size)
+    public void CheckPosition(ImageTextSize size) => _rect!.AnchoredPosition = KeepInside(_rect.AnchoredPosition, size, ScreenSize);
+
+    /// <summary>A word centre moved inside a screen of the given canvas size by the margin of the word's size.</summary>
+    public static Vector2 KeepInside(Vector2 p, ImageTextSize size, Vector2 screen)
     {
-        var rect = _rect!;
         float margin = Parameters(size).Margin;
-        var screen = rect.Canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
-        var p = rect.AnchoredPosition;
         if (p.X < margin) p.X = margin;
         else if (MathF.Abs(p.X) > screen.X - margin) p.X = screen.X - margin;
         if (p.Y > screen.Y - margin) p.Y = screen.Y - margin;
         else if (p.Y < margin) p.Y = margin;
-        rect.AnchoredPosition = p;
+        return p;
     }
+
+    private Vector2 ScreenSize => _rect!.Canvas?.Size ?? Canvas.DefaultReferenceResolution;
 
     /// <summary>The burst is a world effect: it plays just in front of the arena behind the word's screen point.</summary>
     private void PlayParticles(Vector2 screenPoint)
@@ -87,6 +110,7 @@ public sealed class ImageText : PooledObject
 
     private void Finish()
     {
+        _layout?.Remove(this);
         SceneObject.SetActive(false);
         Release();
     }
