@@ -21,14 +21,16 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudioDevice? _audio;
     private readonly WindowInput _input;
+    private readonly WindowState _windowState;
     private readonly string _screenshotFolder;
     private readonly string? _raylibCaptures;
     private readonly bool _selfPaced;
     private bool _disposed;
 
-    private DesktopHost(World world, string? raylibCaptures, WindowInput input, bool selfPaced)
+    private DesktopHost(World world, string? raylibCaptures, WindowInput input, WindowState windowState, bool selfPaced)
     {
         _world = world;
+        _windowState = windowState;
         _input = input;
         _selfPaced = selfPaced;
         _raylibCaptures = raylibCaptures;
@@ -46,7 +48,7 @@ internal sealed class DesktopHost : IDisposable
     /// input meanwhile, since a wait for vsync would lose the clicks made during it. An unpaced window does not wait,
     /// so a frame takes only its own work.
     /// </summary>
-    public static DesktopHost? Open(World world, int width, int height, bool paced = true)
+    public static DesktopHost? Open(World world, int width, int height, bool paced = true, bool sizeGiven = true)
     {
         if ((DisplayProbe.Problem() ?? FontFileCheck.Problem(RaylibPainter.FontPath)) is { } problem)
         {
@@ -69,7 +71,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(world, raylibCaptures, input, selfPaced: paced && !vsync);
+        var windowState = WindowState.Restore(world.Settings, sizeGiven);
+        return new DesktopHost(world, raylibCaptures, input, windowState, selfPaced: paced && !vsync);
     }
 
     /// <summary>
@@ -159,6 +162,7 @@ internal sealed class DesktopHost : IDisposable
     public bool Frame(float delta, string? screenshotPath = null)
     {
         _input.Apply(_world);
+        _windowState.Track();
         if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         Raylib.BeginDrawing();
@@ -253,6 +257,7 @@ internal sealed class DesktopHost : IDisposable
         _disposed = true;
         _world.Renderer = null;
         _world.AudioDevice = null;
+        _windowState.Save();
         _input.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();

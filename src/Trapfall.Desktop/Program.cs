@@ -50,7 +50,7 @@ public static class Program
         if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
-        using var host = DesktopHost.Open(world, options.Width, options.Height);
+        using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
         if (host == null) return ExitFailed;
         if (options.Sandbox == null) GameBootstrap.Start(world, new SystemUrlOpener());
         else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);
