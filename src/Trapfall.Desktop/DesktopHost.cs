@@ -163,6 +163,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _input.Apply(_world);
         _windowState.Track();
+        PauseWhileAway();
         if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         Raylib.BeginDrawing();
@@ -173,6 +174,15 @@ internal sealed class DesktopHost : IDisposable
         else if (_world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
         Raylib.EndDrawing();
         return saved;
+    }
+
+    /// <summary>Game time stands still while the window has lost the focus or is minimised.</summary>
+    private void PauseWhileAway()
+    {
+        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (away == _world.Time.Pauses.HasFlag(PauseReasons.WindowAway)) return;
+        _world.Time.SetPaused(PauseReasons.WindowAway, away);
+        _world.Log.Info(away ? "The window is away: the game is paused" : "The window is back: the game goes on");
     }
 
     /// <summary>Writes the frame drawn so far to the path asked for on the command line; call before EndDrawing, while the back buffer still holds it.</summary>
