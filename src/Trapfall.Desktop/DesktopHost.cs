@@ -139,12 +139,12 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Texture switches in the last frame's overlay.</summary>
     public int OverlayTextureSwitches => _renderer.OverlayTextureSwitches;
 
-    /// <summary>Runs until the window closes or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
+    /// <summary>Runs until the window closes, the game asks to quit or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
     public bool Run(int? frameLimit, string? screenshotPath)
     {
         int frames = 0;
         double nextFrame = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             frames++;
             bool last = frames == frameLimit;

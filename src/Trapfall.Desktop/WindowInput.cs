@@ -92,6 +92,7 @@ internal sealed class WindowInput : IDisposable
         Key.Right => KeyboardKey.Right,
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
+        Key.F3 => KeyboardKey.F3,
         Key.F11 => KeyboardKey.F11,
         Key.F12 => KeyboardKey.F12,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No Raylib key for this key"),
