@@ -10,7 +10,7 @@ namespace Trapfall.Desktop;
 /// </summary>
 internal sealed unsafe partial class X11ButtonWatch : IDisposable
 {
-    private const string LibX11 = "libX11.so.6";
+    private const string LibX11 = Xlib.Library;
     private const string LibXi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int AllMasterDevices = 1;
@@ -48,12 +48,12 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         nint display = 0;
         try
         {
-            display = XOpenDisplay(null);
+            display = Xlib.OpenDisplay();
             if (display == 0) return null;
             int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
+            if (Xlib.QueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                Xlib.CloseDisplay(display);
                 return null;
             }
             var watch = new X11ButtonWatch(display, opcode, edges, gate);
@@ -69,7 +69,7 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            if (display != 0) XCloseDisplay(display);
+            if (display != 0) Xlib.CloseDisplay(display);
             return null;
         }
     }
@@ -105,7 +105,7 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
             down = pressed;
             lock (_gate) _edges.Sample(down);
         }
-        XCloseDisplay(_display);
+        Xlib.CloseDisplay(_display);
     }
 
     private bool PointerInArea() =>
@@ -126,20 +126,11 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         public byte* Bits;
     }
 
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(nint display);
-
     [LibraryImport(LibX11)]
     private static partial int XFlush(nint display);
 
     [LibraryImport(LibX11)]
     private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
 
     [LibraryImport(LibX11)]
     private static partial int XPending(nint display);
