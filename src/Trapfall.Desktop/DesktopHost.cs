@@ -161,19 +161,30 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>One frame of the given length: input, the world's frame with its drawing, sound; false when the screenshot asked for cannot be written.</summary>
     public bool Frame(float delta, string? screenshotPath = null)
     {
-        _input.Apply(_world);
+        _input.Apply(_world, delta);
         _windowState.Track();
         PauseWhileAway();
         if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         Raylib.BeginDrawing();
         _world.Frame(delta);
+        if (_input.GamepadDriving) DrawGamepadPointer();
         _audio?.Update();
         bool saved = true;
         if (screenshotPath != null) saved = SaveScreenshot(screenshotPath);
         else if (_world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
         Raylib.EndDrawing();
         return saved;
+    }
+
+    /// <summary>A ring where the gamepad's pointer is (the mouse's own pointer stays where the mouse left it).</summary>
+    private void DrawGamepadPointer()
+    {
+        var position = _world.Pointer.Position;
+        int x = (int)position.X, y = Raylib.GetRenderHeight() - (int)position.Y;
+        float radius = MathF.Max(10f, Raylib.GetRenderHeight() / 60f);
+        Raylib.DrawCircle(x, y, radius * 0.6f, _world.Pointer.Held ? Raylib_cs.Color.Gold : Raylib_cs.Color.White);
+        Raylib.DrawRing(new System.Numerics.Vector2(x, y), radius * 0.6f, radius, 0f, 360f, 24, Raylib_cs.Color.DarkGray);
     }
 
     /// <summary>Game time stands still while the window has lost the focus or is minimised.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Trapfall.Engine;
+using GamepadButton = Trapfall.Engine.GamepadButton;
 
 namespace Trapfall.Desktop;
 
@@ -22,6 +23,7 @@ internal sealed class WindowInput : IDisposable
     private readonly object _buttonGate = new();
     private readonly X11ButtonWatch? _watch;
     private readonly bool[] _tapped = new bool[Keys.Length];
+    private readonly GamepadPointer _gamepadPointer = new();
 
     public WindowInput()
     {
@@ -54,8 +56,14 @@ internal sealed class WindowInput : IDisposable
         }
     }
 
-    /// <summary>Gives the world this frame's screen size, pointer and keys; a key tapped since the last frame counts as down for one frame.</summary>
-    public void Apply(World world)
+    /// <summary>Whether the gamepad drives the pointer now (the host then draws where it is).</summary>
+    public bool GamepadDriving => _gamepadPointer.Driving;
+
+    /// <summary>
+    /// Gives the world this frame's screen size, pointer, keys and gamepad; a key tapped since the last frame counts
+    /// as down for one frame. The pointer is the mouse's or the gamepad's, whichever was used last.
+    /// </summary>
+    public void Apply(World world, float realDelta)
     {
         Sample();
         int width = Raylib.GetRenderWidth();
@@ -69,12 +77,32 @@ internal sealed class WindowInput : IDisposable
         float scaleY = Raylib.GetScreenHeight() > 0 ? height / (float)Raylib.GetScreenHeight() : 1f;
         bool down;
         lock (_buttonGate) down = _button.NextFrame();
-        world.Pointer.Set(new Vector2(mouse.X * scaleX, height - mouse.Y * scaleY), down);
+        ReadGamepad(world.Gamepad);
+        _gamepadPointer.Apply(world, new Vector2(mouse.X * scaleX, height - mouse.Y * scaleY), down, realDelta);
         var position = Raylib.GetWindowPosition();
         _watch?.SetArea((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        for (int i = 0; i < Keys.Length; i++) world.Keyboard.Set(Keys[i], _tapped[i] || Raylib.IsKeyDown(RaylibKeys[i]));
+        for (int i = 0; i < Keys.Length; i++)
+            world.Keyboard.Set(Keys[i], _tapped[i] || Raylib.IsKeyDown(RaylibKeys[i]) || GamepadPointer.HoldsKey(world.Gamepad, Keys[i]));
         Array.Clear(_tapped);
+    }
+
+    private static void ReadGamepad(GamepadState pad)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            pad.Clear();
+            return;
+        }
+        // Raylib's stick has y down.
+        pad.SetStick(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        pad.Set(GamepadButton.A, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceDown));
+        pad.Set(GamepadButton.B, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceRight));
+        pad.Set(GamepadButton.Start, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleRight));
+        pad.Set(GamepadButton.DPadLeft, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceLeft));
+        pad.Set(GamepadButton.DPadRight, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceRight));
+        pad.Set(GamepadButton.DPadUp, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceUp));
+        pad.Set(GamepadButton.DPadDown, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceDown));
     }
 
     public void Dispose() => _watch?.Dispose();

@@ -73,6 +73,9 @@ public sealed class World : IDisposable
     /// <summary>Keys as the host read them for this frame.</summary>
     public KeyboardState Keyboard { get; } = new();
 
+    /// <summary>The first gamepad as the host read it for this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+
     /// <summary>The drawing surface's size.</summary>
     public ScreenInfo Screen { get; } = new();
 
