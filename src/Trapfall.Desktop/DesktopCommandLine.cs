@@ -78,6 +78,7 @@ internal sealed class DesktopCommandLine
             DataDirectory = parsed.GetValue(_dataDir),
             Width = parsed.GetValue(_width),
             Height = parsed.GetValue(_height),
+            SizeGiven = parsed.GetResult(_width) is { Implicit: false } || parsed.GetResult(_height) is { Implicit: false },
             Seed = parsed.GetValue(_seed),
         };
         if (options.Problem() is { } problem)

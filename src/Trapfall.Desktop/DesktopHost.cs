@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Trapfall.Engine;
 
@@ -27,23 +26,28 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Raylib's own messages from warnings up reach the console.</summary>
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
-    private static readonly KeyboardKey[] RaylibKeys = Array.ConvertAll(Keys, ToRaylib);
+    /// <summary>Seconds between the starts of two frames of a paced window.</summary>
+    public const double FramePeriod = 1.0 / 60.0;
 
-    private readonly bool[] _tapped = new bool[Keys.Length];
     private readonly World _world;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudioDevice? _audio;
+    private readonly WindowInput _input;
+    private readonly WindowState _windowState;
     private readonly string _screenshotFolder;
     private readonly string? _raylibCaptures;
     private readonly LoadingScreen _loading = new();
     private long _lastPresented;
     private bool _inFrame;
+    private readonly bool _selfPaced;
     private bool _disposed;
 
-    private DesktopHost(World world, string? raylibCaptures)
+    private DesktopHost(World world, string? raylibCaptures, WindowInput input, WindowState windowState, bool selfPaced)
     {
         _world = world;
+        _windowState = windowState;
+        _input = input;
+        _selfPaced = selfPaced;
         _raylibCaptures = raylibCaptures;
         _screenshotFolder = world.DataDirectory ?? Directory.GetCurrentDirectory();
         _renderer = new RaylibRenderer(world.Log);
@@ -60,10 +64,12 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window for the world; null (with the reason logged) when no window can be opened, checked first
-    /// where Raylib would crash instead: no display, no OpenGL, a damaged font file. An unpaced
-    /// window neither waits for vsync nor caps the frame rate, so a frame takes only its own work.
+    /// where Raylib would crash instead: no display, no OpenGL, a damaged font file. A paced window waits for vsync
+    /// and caps the frame rate where a watch sees every click; elsewhere it waits for the next frame itself, polling
+    /// input meanwhile, since a wait for vsync would lose the clicks made during it. An unpaced window does not wait,
+    /// so a frame takes only its own work.
     /// </summary>
-    public static DesktopHost? Open(World world, int width, int height, bool paced = true)
+    public static DesktopHost? Open(World world, int width, int height, bool paced = true, bool sizeGiven = true)
     {
         if ((DisplayProbe.Problem() ?? FontFileCheck.Problem(RaylibPainter.FontPath)) is { } problem)
         {
@@ -71,19 +77,23 @@ internal sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(paced ? WindowFlags | ConfigFlags.VSyncHint : WindowFlags);
+        var input = new WindowInput();
+        bool vsync = paced && input.WatchesButton;
+        Raylib.SetConfigFlags(vsync ? WindowFlags | ConfigFlags.VSyncHint : WindowFlags);
         string? raylibCaptures = OpenWindowAside(world, width, height);
         if (!Raylib.IsWindowReady())
         {
+            input.Dispose();
             world.Log.Error("The window cannot be opened");
             RemoveRaylibCaptures(raylibCaptures);
             return null;
         }
         Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
-        Raylib.SetTargetFPS(paced ? 60 : 0);
+        Raylib.SetTargetFPS(vsync ? 60 : 0);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopHost(world, raylibCaptures);
+        var windowState = WindowState.Restore(world.Settings, sizeGiven);
+        return new DesktopHost(world, raylibCaptures, input, windowState, selfPaced: paced && !vsync);
     }
 
     /// <summary>
@@ -150,16 +160,21 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Texture switches in the last frame's overlay.</summary>
     public int OverlayTextureSwitches => _renderer.OverlayTextureSwitches;
 
-    /// <summary>Runs until the window closes or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
+    /// <summary>Runs until the window closes, the game asks to quit or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
     public bool Run(int? frameLimit, string? screenshotPath)
     {
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        double nextFrame = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             frames++;
             bool last = frames == frameLimit;
             bool saved = Frame(Raylib.GetFrameTime(), last ? screenshotPath : null);
             if (last) return saved;
+            if (!_selfPaced) continue;
+            // The next frame is due one period after this one was, or now when this one ran late.
+            nextFrame = Math.Max(nextFrame + FramePeriod, Raylib.GetTime());
+            _input.WaitUntil(nextFrame);
         }
         return true;
     }
@@ -167,7 +182,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>One frame of the given length: input, the world's frame with its drawing, sound; false when the screenshot asked for cannot be written.</summary>
     public bool Frame(float delta, string? screenshotPath = null)
     {
-        ReadInput();
+        _input.Apply(_world, delta);
+        _windowState.Track();
+        PauseWhileAway();
         if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         Raylib.BeginDrawing();
@@ -186,6 +203,7 @@ internal sealed class DesktopHost : IDisposable
             if (_world.Scenes.IsLoading) _renderer.PaintOver(_world, _loading);
             else ShowsScene = true;
         }
+        if (_input.GamepadDriving) DrawGamepadPointer();
         _audio?.Update();
         bool saved = true;
         if (screenshotPath != null) saved = SaveScreenshot(screenshotPath);
@@ -227,26 +245,23 @@ internal sealed class DesktopHost : IDisposable
         _world.Screen.Height = Raylib.GetRenderHeight();
     }
 
-    private void ReadInput()
+    /// <summary>A ring where the gamepad's pointer is (the mouse's own pointer stays where the mouse left it).</summary>
+    private void DrawGamepadPointer()
     {
-        ReadScreenSize();
-        int width = _world.Screen.Width;
-        int height = _world.Screen.Height;
+        var position = _world.Pointer.Position;
+        int x = (int)position.X, y = Raylib.GetRenderHeight() - (int)position.Y;
+        float radius = MathF.Max(10f, Raylib.GetRenderHeight() / 60f);
+        Raylib.DrawCircle(x, y, radius * 0.6f, _world.Pointer.Held ? Raylib_cs.Color.Gold : Raylib_cs.Color.White);
+        Raylib.DrawRing(new System.Numerics.Vector2(x, y), radius * 0.6f, radius, 0f, 360f, 24, Raylib_cs.Color.DarkGray);
+    }
 
-        // Window coordinates have y down and may be in logical points on high-density screens.
-        var mouse = Raylib.GetMousePosition();
-        float scaleX = Raylib.GetScreenWidth() > 0 ? width / (float)Raylib.GetScreenWidth() : 1f;
-        float scaleY = Raylib.GetScreenHeight() > 0 ? height / (float)Raylib.GetScreenHeight() : 1f;
-        _world.Pointer.Set(new Vector2(mouse.X * scaleX, height - mouse.Y * scaleY), Raylib.IsMouseButtonDown(MouseButton.Left));
-
-        // A key pressed and released between two frames is only in Raylib's queue of presses: count it as down for one frame.
-        Array.Clear(_tapped);
-        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            int i = Array.IndexOf(RaylibKeys, pressed);
-            if (i >= 0) _tapped[i] = true;
-        }
-        for (int i = 0; i < Keys.Length; i++) _world.Keyboard.Set(Keys[i], _tapped[i] || Raylib.IsKeyDown(RaylibKeys[i]));
+    /// <summary>Game time stands still while the window has lost the focus or is minimised.</summary>
+    private void PauseWhileAway()
+    {
+        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (away == _world.Time.Pauses.HasFlag(PauseReasons.WindowAway)) return;
+        _world.Time.SetPaused(PauseReasons.WindowAway, away);
+        _world.Log.Info(away ? "The window is away: the game is paused" : "The window is back: the game goes on");
     }
 
     /// <summary>Writes the frame drawn so far to the path asked for on the command line; call before EndDrawing, while the back buffer still holds it.</summary>
@@ -325,24 +340,6 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private static KeyboardKey ToRaylib(Key key) => key switch
-    {
-        Key.Space => KeyboardKey.Space,
-        Key.Enter => KeyboardKey.Enter,
-        Key.Escape => KeyboardKey.Escape,
-        Key.R => KeyboardKey.R,
-        Key.N => KeyboardKey.N,
-        Key.P => KeyboardKey.P,
-        Key.D => KeyboardKey.D,
-        Key.Left => KeyboardKey.Left,
-        Key.Right => KeyboardKey.Right,
-        Key.Up => KeyboardKey.Up,
-        Key.Down => KeyboardKey.Down,
-        Key.F11 => KeyboardKey.F11,
-        Key.F12 => KeyboardKey.F12,
-        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No Raylib key for this key"),
-    };
-
     public void Dispose()
     {
         if (_disposed) return;
@@ -350,6 +347,8 @@ internal sealed class DesktopHost : IDisposable
         _world.Scenes.BuildProgress -= ShowBuildProgress;
         _world.Renderer = null;
         _world.AudioDevice = null;
+        _windowState.Save();
+        _input.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();

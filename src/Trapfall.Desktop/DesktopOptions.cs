@@ -30,6 +30,9 @@ internal sealed record DesktopOptions
     public int Height { get; init; } = ScreenInfo.DefaultHeight;
     public int Seed { get; init; } = 1;
 
+    /// <summary>Whether --width or --height was given; else the window takes the size stored from the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot != null ? DefaultScreenshotFrames : null);
 

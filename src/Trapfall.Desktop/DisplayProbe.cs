@@ -8,8 +8,6 @@ namespace Trapfall.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    private const string X11 = "libX11.so.6";
-
     /// <summary>The OpenGL library the window loads, by the names the loader knows it under.</summary>
     private static readonly string[] OpenGlLibraries = { "libGL.so.1", "libGL.so" };
 
@@ -19,15 +17,15 @@ internal static partial class DisplayProbe
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return "The window cannot be opened: no display (under a headless machine, run through xvfb-run)";
-            bool glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
-            XCloseDisplay(display);
+            var display = Xlib.OpenDisplay();
+            if (display == 0) return "The window cannot be opened: no display (under a headless machine, run through xvfb-run)";
+            bool glx = Xlib.QueryExtension(display, "GLX", out _, out _, out _) != 0;
+            Xlib.CloseDisplay(display);
             if (!glx) return "The window cannot be opened: the display has no OpenGL (its X server lacks the GLX extension)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"The window cannot be opened: the X11 library ({X11}) is missing";
+            return $"The window cannot be opened: the X11 library ({Xlib.Library}) is missing";
         }
         if (!OpenGlLibraries.Any(CanLoad))
             return $"The window cannot be opened: the OpenGL library ({OpenGlLibraries[0]}) is missing";
@@ -40,13 +38,4 @@ internal static partial class DisplayProbe
         NativeLibrary.Free(handle);
         return true;
     }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

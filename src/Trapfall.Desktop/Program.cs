@@ -18,11 +18,14 @@ public static class Program
         if (PrepareDataFolder(options.DataDirectory) is not { } dataDirectory) return DesktopCommandLine.ExitUsage;
         if (options.Autoplay)
         {
-            using var log = new EngineLog(dataDirectory);
+            using var log = OpenLog(dataDirectory);
             return LevelCommands.Autoplay(log);
         }
         return Play(options, dataDirectory);
     }
+
+    /// <summary>The log in the data folder, its file lines timed by the local clock.</summary>
+    private static EngineLog OpenLog(string dataDirectory) => new(dataDirectory, clock: () => DateTimeOffset.Now);
 
     /// <summary>The data folder, made if it is missing; null, with the reason on the error output, when it cannot be used.</summary>
     private static string? PrepareDataFolder(string? commandLine)
@@ -49,8 +52,8 @@ public static class Program
     {
         if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
-        using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
-        using var host = DesktopHost.Open(world, options.Width, options.Height);
+        using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory) });
+        using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
         if (host == null) return ExitFailed;
         if (options.Sandbox == null) GameBootstrap.Start(world, new SystemUrlOpener());
         else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);

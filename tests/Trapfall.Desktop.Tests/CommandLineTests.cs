@@ -86,7 +86,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", error);
         Assert.Equal(new DesktopOptions
         {
-            Sandbox = SandboxScenes.Default, Frames = 3, DataDirectory = _folder.File("new"), Screenshot = _folder.File("shot.png"), Width = 640, Seed = 7,
+            Sandbox = SandboxScenes.Default, Frames = 3, DataDirectory = _folder.File("new"), Screenshot = _folder.File("shot.png"), Width = 640, SizeGiven = true, Seed = 7,
         }, started);
 
         Assert.Equal(new DesktopOptions { Autoplay = true, DataDirectory = "./--frames" }, Run("--autoplay", "--data-dir", "./--frames").Started);

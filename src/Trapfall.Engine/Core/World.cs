@@ -73,6 +73,9 @@ public sealed class World : IDisposable
     /// <summary>Keys as the host read them for this frame.</summary>
     public KeyboardState Keyboard { get; } = new();
 
+    /// <summary>The first gamepad as the host read it for this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+
     /// <summary>The drawing surface's size.</summary>
     public ScreenInfo Screen { get; } = new();
 
@@ -90,6 +93,12 @@ public sealed class World : IDisposable
 
     /// <summary>Draws the frame; null in a headless world.</summary>
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Whether the game asked to end the run (quit to the desktop); a windowed host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run once the current frame is done.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Components with every-frame callbacks, for diagnostics.</summary>
     public int UpdateCount => _update.Count;

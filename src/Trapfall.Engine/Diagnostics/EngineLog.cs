@@ -5,29 +5,63 @@ namespace Trapfall.Engine;
 /// and to "trapfall.log" in the data folder. Every line is also raised to <see cref="Written"/>.
 /// A log file that cannot be opened (or is a link, which is never followed) or stops taking lines
 /// (a full disk) is said once on the console; the log then goes on to the console only.
+/// A log file grown past <see cref="MaxFileBytes"/> is moved aside as "trapfall.log.1" when the log opens.
+/// Given a clock (the host's), every line in the file starts with the time and each opening marks the start of a run.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
     public const string FileName = "trapfall.log";
 
+    /// <summary>The name the previous log file is kept under once it has grown too large.</summary>
+    public const string RotatedFileName = FileName + ".1";
+
+    public const long MaxFileBytes = 1024 * 1024;
+
+    public const string StartMarker = "==== Trapfall started ====";
+
     private TextWriter? _file;
+    private readonly Func<DateTimeOffset>? _clock;
     private readonly object _gate = new();
 
-    /// <summary>A log that writes the console and, when a folder is given, a log file in it.</summary>
-    public EngineLog(string? directory = null, bool console = true)
+    /// <summary>A log that writes the console and, when a folder is given, a log file in it; with a clock the file's lines carry its time.</summary>
+    public EngineLog(string? directory = null, bool console = true, Func<DateTimeOffset>? clock = null)
     {
         WriteToConsole = console;
+        _clock = clock;
         if (directory == null) return;
         try
         {
             Directory.CreateDirectory(directory);
-            _file = new StreamWriter(DataFile.OpenAppend(Path.Combine(directory, FileName))) { AutoFlush = true };
+            string path = Path.Combine(directory, FileName);
+            RotateIfLarge(path);
+            _file = new StreamWriter(DataFile.OpenAppend(path)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WarnOnConsole($"Log file in '{directory}' cannot be opened ({e.Message}); the log goes to the console only");
+            return;
+        }
+        if (_clock != null) WriteFile(Stamped(StartMarker));
+    }
+
+    /// <summary>Moves a log file past the size cap aside, over the one kept last time; a link or anything but a plain file is left alone.</summary>
+    private static void RotateIfLarge(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.LinkTarget != null || file.Length <= MaxFileBytes) return;
+        string rotated = path[..^FileName.Length] + RotatedFileName;
+        try
+        {
+            File.Move(path, rotated, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnOnConsole($"The log file '{path}' cannot be moved aside ({e.Message}); the log goes on at its end");
         }
     }
+
+    private string Stamped(string line) =>
+        _clock == null ? line + Environment.NewLine : $"{_clock():yyyy-MM-dd HH:mm:ss.fff} {line}{Environment.NewLine}";
 
     /// <summary>A log whose file is the given writer: how tests give it a disk that fills up.</summary>
     internal static EngineLog OnWriter(TextWriter file) => new(null, console: false) { _file = file };
@@ -60,7 +94,7 @@ public sealed class EngineLog : IDisposable
                 if (level == LogLevel.Error) Console.Error.Write(line + Environment.NewLine);
                 else Console.Out.Write(line + Environment.NewLine);
             }
-            WriteFile(line + Environment.NewLine);
+            if (_file != null) WriteFile(Stamped(line));
         }
         Written?.Invoke(new LogEntry(level, message));
     }

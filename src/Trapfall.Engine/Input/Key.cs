@@ -14,6 +14,7 @@ public enum Key
     Right,
     Up,
     Down,
+    F3,
     F11,
     F12,
 }

@@ -52,11 +52,22 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// What holds game time still now; while any reason holds, game time and physics stop whatever the time scale,
+    /// which stays as it was set (so whoever set it restores it as usual).
+    /// </summary>
+    public PauseReasons Pauses { get; private set; }
+
+    public bool Paused => Pauses != PauseReasons.None;
+
+    /// <summary>Sets or clears one reason to hold game time still; the others stay as they are.</summary>
+    public void SetPaused(PauseReasons reason, bool paused) => Pauses = paused ? Pauses | reason : Pauses & ~reason;
+
     internal void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameDelta);
-        _frameDelta = UnscaledDeltaTime * _timeScale;
+        _frameDelta = Paused ? 0f : UnscaledDeltaTime * _timeScale;
         UnscaledTimeAsDouble += UnscaledDeltaTime;
         TimeAsDouble += _frameDelta;
     }

@@ -90,4 +90,52 @@ public class EngineLogTests
         Assert.Equal("not the game's", File.ReadAllText(target));
         Assert.Equal(target, new FileInfo(folder.File(EngineLog.FileName)).LinkTarget);
     }
+
+    [Fact]
+    public void With_a_clock_each_start_is_marked_and_each_file_line_carries_the_time_while_the_console_stays_plain()
+    {
+        using var folder = new TempFolder();
+        var now = new DateTimeOffset(2026, 12, 25, 9, 40, 1, 250, TimeSpan.Zero);
+        for (int run = 0; run < 2; run++)
+        {
+            using var log = new EngineLog(folder.Path, console: false, clock: () => now);
+            var seen = new List<LogEntry>();
+            log.Written += seen.Add;
+            log.Warning("run " + run);
+            Assert.Equal("run " + run, Assert.Single(seen).Message);
+            now = now.AddMinutes(1);
+        }
+        Assert.Equal(new[]
+        {
+            "2026-12-25 09:40:01.250 " + EngineLog.StartMarker,
+            "2026-12-25 09:40:01.250 [Warning] run 0",
+            "2026-12-25 09:41:01.250 " + EngineLog.StartMarker,
+            "2026-12-25 09:41:01.250 [Warning] run 1",
+        }, File.ReadAllLines(folder.File(EngineLog.FileName)));
+    }
+
+    [Fact]
+    public void A_log_past_the_cap_is_moved_aside_over_the_last_one_and_a_small_one_or_a_link_stays()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(EngineLog.FileName), rotated = folder.File(EngineLog.RotatedFileName);
+        File.WriteAllText(rotated, "the run before last");
+        File.WriteAllText(path, new string('x', (int)EngineLog.MaxFileBytes));
+        using (var log = new EngineLog(folder.Path, console: false)) log.Info("at the cap: kept");
+        Assert.Equal("the run before last", File.ReadAllText(rotated));
+        Assert.EndsWith("at the cap: kept" + Environment.NewLine, File.ReadAllText(path));
+
+        using (var log = new EngineLog(folder.Path, console: false)) log.Info("new run");
+        Assert.Equal(EngineLog.MaxFileBytes + "at the cap: kept".Length + Environment.NewLine.Length, new FileInfo(rotated).Length);
+        Assert.Equal(new[] { "new run" }, File.ReadAllLines(path));
+
+        using var elsewhere = new TempFolder();
+        string target = elsewhere.File("large.txt");
+        File.WriteAllText(target, new string('y', (int)EngineLog.MaxFileBytes + 1));
+        File.Delete(path);
+        File.CreateSymbolicLink(path, target);
+        using (var log = new EngineLog(folder.Path, console: false)) log.Info("not through the link");
+        Assert.Equal(target, new FileInfo(path).LinkTarget);
+        Assert.Equal(EngineLog.MaxFileBytes + 1, new FileInfo(target).Length);
+    }
 }

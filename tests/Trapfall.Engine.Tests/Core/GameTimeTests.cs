@@ -55,6 +55,34 @@ public class GameTimeTests
         Assert.Equal(30, t.World.Time.FrameCount);
     }
 
+    [Fact]
+    public void A_pause_stops_game_time_and_physics_until_every_reason_is_cleared_and_keeps_the_time_scale()
+    {
+        using var t = new TestWorld(frameDelta: 0.05f);
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        t.World.Time.TimeScale = 0.5f;
+        t.World.Time.SetPaused(PauseReasons.WindowAway, true);
+        t.Frames(10);
+        // What an ad does while the window is away: it keeps the scale it found and puts it back.
+        float kept = t.World.Time.TimeScale;
+        t.World.Time.TimeScale = 0f;
+        t.World.Time.TimeScale = kept;
+        t.World.Time.SetPaused(PauseReasons.PauseMenu, true);
+        t.World.Time.SetPaused(PauseReasons.WindowAway, false);
+        t.Frames(10);
+        Assert.Equal(0, counter.Steps);
+        Assert.Equal(0.0, t.World.Time.TimeAsDouble);
+        Assert.Equal(1.0, t.World.Time.UnscaledTimeAsDouble, 5);
+        Assert.Equal(PauseReasons.PauseMenu, t.World.Time.Pauses);
+
+        t.World.Time.SetPaused(PauseReasons.PauseMenu, false);
+        t.Frames(10);
+        Assert.False(t.World.Time.Paused);
+        Assert.Equal(0.5f, t.World.Time.TimeScale);
+        Assert.Equal(0.25, t.World.Time.TimeAsDouble, 5);
+        Assert.True(counter.Steps > 0);
+    }
+
     [Theory]
     [InlineData(0.5f, GameTime.MaxFrameDelta)]
     [InlineData(-1f, 0f)]

@@ -175,6 +175,71 @@ public class ScreenTests
         keys.Set(Key.R, false);
     }
 
+    [Fact]
+    public void Escape_closes_an_open_screen_first_else_toggles_the_pause_menu_which_holds_game_time()
+    {
+        using var f = new FlowFixture(s => s.SetInt(TutorialManager.TutorialCompletedKey, 1));
+        var menu = f.Find<PauseMenu>();
+        var shop = f.Named("ShopUi");
+        shop.SetActive(true);
+        Tap(f, Key.Escape);
+        Assert.False(shop.ActiveSelf);
+        Assert.False(menu.IsOpen);
+
+        Tap(f, Key.Escape);
+        Assert.True(menu.IsOpen);
+        double time = f.World.Time.TimeAsDouble;
+        f.Bar.goButton!.MoveOpen();
+        Tap(f, Key.Space);
+        Assert.False(f.Level.LevelStarted);
+        Assert.Equal(time, f.World.Time.TimeAsDouble);
+
+        menu.musicSlider!.Value = 3f;
+        menu.effectsSlider!.Value = 0f;
+        Assert.Equal((0.3f, 0f), (TarnFW.AudioManager.MusicVolume, TarnFW.AudioManager.EffectsVolume));
+
+        Tap(f, Key.Escape);
+        Assert.False(menu.IsOpen);
+        Assert.False(f.World.Time.Paused);
+        f.Game.Frames(5);
+        Assert.True(f.World.Time.TimeAsDouble > time);
+    }
+
+    [Fact]
+    public void The_pause_menu_restarts_and_quits_and_a_restart_leaves_time_running()
+    {
+        using var f = new FlowFixture(s => s.SetInt(TutorialManager.TutorialCompletedKey, 1));
+        f.Find<PauseMenu>().Open();
+        f.Reloaded(() => f.Find<PauseMenu>().Transform.Find("Card")!.Find("Restart")!.SceneObject.GetComponent<Button>()!.Click());
+        Assert.False(f.World.Time.Paused);
+        Assert.False(f.Find<PauseMenu>().IsOpen);
+
+        f.Find<PauseMenu>().Open();
+        Assert.False(f.World.QuitRequested);
+        f.Find<PauseMenu>().QuitToDesktop();
+        Assert.True(f.World.QuitRequested);
+    }
+
+    [Fact]
+    public void F3_switches_the_frame_rate_readout_which_counts_real_frames_and_is_kept()
+    {
+        using var f = new FlowFixture(s => s.SetInt(TutorialManager.TutorialCompletedKey, 1));
+        var readout = f.Find<FrameRateReadout>();
+        Assert.False(readout.IsShown);
+        Tap(f, Key.F3);
+        Assert.True(readout.IsShown);
+        Assert.Equal(1, f.Settings.GetInt(FrameRateReadout.SettingsKey));
+        f.World.Time.SetPaused(PauseReasons.WindowAway, true);
+        f.Game.Frames(40);
+        Assert.Equal("FPS 60", readout.text!.Value);
+
+        f.Reloaded(() => f.LevelManager.ReloadLevel());
+        Assert.True(f.Find<FrameRateReadout>().IsShown);
+        Tap(f, Key.F3);
+        Assert.False(f.Find<FrameRateReadout>().IsShown);
+        Assert.Equal(0, f.Settings.GetInt(FrameRateReadout.SettingsKey));
+    }
+
     private static void Tap(FlowFixture f, Key key)
     {
         f.World.Keyboard.Set(key, true);

@@ -1,6 +1,7 @@
 using Trapfall.Engine;
 using Trapfall.Game.Tests.Fixtures;
 using Content.Scenes;
+using Trapfall.Testing;
 
 namespace Trapfall.Game.Tests.Framework;
 
@@ -10,8 +11,8 @@ public class AudioManagerTests
     private static readonly AudioClip Short = AudioSynth.Tone(Waveform.Sine, 440, 0.3f);
     private static readonly AudioClip Long = AudioSynth.Tone(Waveform.Sine, 440, 1f);
 
-    private static GameFixture Start() =>
-        new(boot: new BootSceneOptions { Music = new MusicAudioData { audioClip = Music }, DebugBuild = false });
+    private static GameFixture Start(string? dataDirectory = null) =>
+        new(boot: new BootSceneOptions { Music = new MusicAudioData { audioClip = Music }, DebugBuild = false }, dataDirectory: dataDirectory);
 
     [Fact]
     public void Effects_take_the_earliest_idle_controller_and_the_set_grows_when_all_are_busy()
@@ -52,6 +53,37 @@ public class AudioManagerTests
         Assert.All(audio.Controllers, c => Assert.True(c.Source.Mute));
         audio.MuteAll(false);
         Assert.All(audio.Controllers, c => Assert.False(c.Source.Mute));
+    }
+
+    [Fact]
+    public void The_players_volumes_scale_music_and_effects_apart_and_are_kept_for_the_next_run()
+    {
+        using var folder = new TempFolder();
+        using (var game = Start(folder.Path))
+        {
+            TarnFW.AudioManager.SetVolumes(0.3f, 0.6f);
+        }
+        using var next = Start(folder.Path);
+        Assert.Equal((0.3f, 0.6f), (TarnFW.AudioManager.MusicVolume, TarnFW.AudioManager.EffectsVolume));
+        Assert.Equal(0.3f, TarnFW.AudioManager.Controllers[0].Source.Volume, 5);
+    }
+
+    [Fact]
+    public void The_players_volumes_scale_music_and_effects_apart_and_clamp()
+    {
+        using var game = Start();
+        var audio = TarnFW.AudioManager;
+        var music = audio.Controllers[0];
+        var effect = audio.GetAudioController(audio.PlayAudio(new SimpleAudioData(Long) { volume = 0.8f }));
+        audio.SetVolumes(0.5f, 0.25f);
+        Assert.Equal(0.5f, music.Source.Volume, 5);
+        Assert.Equal(0.2f, effect.Source.Volume, 5);
+        Assert.Equal(0.25f, audio.GetAudioController(audio.PlayAudio(new SimpleAudioData(Short))).Source.Volume, 5);
+
+        audio.SetVolumes(7f, -1f);
+        Assert.Equal((1f, 0f), (audio.MusicVolume, audio.EffectsVolume));
+        Assert.Equal(1f, game.World.Settings.GetFloat(AudioManager.MusicVolumeKey));
+        Assert.Equal(0f, game.World.Settings.GetFloat(AudioManager.EffectsVolumeKey));
     }
 
     [Fact]

@@ -51,6 +51,7 @@ public static class GameScene
         scenes.ReportBuildProgress(0.9f, "Opening the skin shop");
         var skins = SkinCatalog.UiSkins();
         var shopScreen = ShopScreen.Build(skins);
+        var pauseScreen = PauseScreen.Build();
         scenes.ReportBuildProgress(0.95f, "Getting the level ready");
 
         var root = new SceneObject("Game");
@@ -89,12 +90,14 @@ public static class GameScene
         effects.confettiDirection.Add(HitEffects.ConfettiBurst(root.Transform, new Vector3(4.5f, -10f, -1.5f), 25f));
 
         BindButtons(screen, shopScreen, levelManager);
+        BindPauseButtons(pauseScreen, screen.Ui, levelManager);
         var shortcuts = root.AddComponent(new KeyboardShortcuts
         {
             goButton = screen.Go.GetComponent<UI.Traps.GoButton>(),
             goPress = screen.Go,
             levelManager = levelManager,
             uiManager = screen.Ui,
+            pauseMenu = pauseScreen.Menu,
             closable = { shopScreen.Root },
         });
         if (QRManager.instance.settingManager?.screen is { } settingsScreen) shortcuts.closable.Add(settingsScreen);
@@ -130,6 +133,14 @@ public static class GameScene
         screen.FailShop.OnClick += OpenShop;
         shopScreen.Close.OnClick += screen.Ui.ClickOnButton;
         shopScreen.Random.OnClick += screen.Ui.ClickOnButton;
+    }
+
+    private static void BindPauseButtons(PauseScreen.Parts pause, UiManager ui, LevelManager levelManager)
+    {
+        foreach (var button in (ReadOnlySpan<Button>)[pause.Resume, pause.Restart, pause.Settings, pause.Quit]) button.OnClick += ui.ClickOnButton;
+        pause.Restart.OnClick += levelManager.ReloadLevel;
+        // The settings screen opens over the menu; closing it comes back to the menu.
+        pause.Settings.OnClick += () => QRManager.instance.settingManager?.Show();
     }
 
     private static SceneObject Child(SceneObject parent, string name) => new(name, parent.Transform);

@@ -21,6 +21,22 @@ public sealed class AudioController : PooledObject
         _id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>The volume the sound playing asked for, before the player's music or effects volume.</summary>
+    public float SoundVolume { get; private set; } = 1f;
+
+    /// <summary>Whether the sound playing is the music (else an effect).</summary>
+    public bool CarriesMusic { get; private set; }
+
+    /// <summary>Takes the sound just applied to the source as this controller's own volume and kind.</summary>
+    public void TakeSound(bool music)
+    {
+        SoundVolume = source!.Volume;
+        CarriesMusic = music;
+    }
+
+    /// <summary>Plays at the sound's own volume times the player's volume for its kind.</summary>
+    public void ApplyPlayerVolume(float playerVolume) => source!.Volume = SoundVolume * playerVolume;
+
     public void Play() => source!.Play();
 
     public void Mute(bool value) => source!.Mute = value;

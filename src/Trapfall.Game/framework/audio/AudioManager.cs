@@ -1,8 +1,14 @@
 using Trapfall.Engine;
 
-/// <summary>Plays every sound through a growing set of reusable audio controllers; the first one carries the music.</summary>
+/// <summary>
+/// Plays every sound through a growing set of reusable audio controllers; the first one carries the music.
+/// The player's music and effects volumes (stored with the settings) scale every sound of their kind.
+/// </summary>
 public sealed class AudioManager : Component
 {
+    public const string MusicVolumeKey = "musicVolume";
+    public const string EffectsVolumeKey = "effectsVolume";
+
     public Template? audioControllerPrefab;
     public int startAudioControllerCount = 5;
     public Transform? sourceParent;
@@ -10,6 +16,14 @@ public sealed class AudioManager : Component
     private Dictionary<int, AudioController> audioControllers = new();
     private readonly List<AudioController> _inCreationOrder = new();
     private bool _muted;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
+    /// <summary>The player's music volume, 0 to 1.</summary>
+    public float MusicVolume => _musicVolume;
+
+    /// <summary>The player's effects volume, 0 to 1.</summary>
+    public float EffectsVolume => _effectsVolume;
 
     public IReadOnlyList<AudioController> Controllers => _inCreationOrder;
 
@@ -17,6 +31,8 @@ public sealed class AudioManager : Component
     {
         audioControllers = new Dictionary<int, AudioController>();
         _inCreationOrder.Clear();
+        _musicVolume = MathUtil.Clamp01(World.Settings.GetFloat(MusicVolumeKey, 1f));
+        _effectsVolume = MathUtil.Clamp01(World.Settings.GetFloat(EffectsVolumeKey, 1f));
         for (int i = 0; i < startAudioControllerCount; i++) CreateAudioController();
         if (_music != null) TarnFW.AudioManager.PlayAudio(_music);
     }
@@ -25,6 +41,8 @@ public sealed class AudioManager : Component
     {
         var controller = GetAudioController();
         audioData.ApplyTo(controller.Source);
+        controller.TakeSound(audioData is MusicAudioData);
+        controller.ApplyPlayerVolume(controller.CarriesMusic ? _musicVolume : _effectsVolume);
         controller.Play();
         return controller.ID;
     }
@@ -33,6 +51,23 @@ public sealed class AudioManager : Component
     {
         _muted = value;
         foreach (var controller in _inCreationOrder) controller.Mute(value);
+    }
+
+    /// <summary>Sets and stores the player's volumes (each clamped to 0 to 1); the sounds playing change at once.</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        music = float.IsNaN(music) ? _musicVolume : MathUtil.Clamp01(music);
+        effects = float.IsNaN(effects) ? _effectsVolume : MathUtil.Clamp01(effects);
+        if (music == _musicVolume && effects == _effectsVolume) return;
+        _musicVolume = music;
+        _effectsVolume = effects;
+        var settings = World.Settings;
+        settings.Batch(() =>
+        {
+            settings.SetFloat(MusicVolumeKey, music);
+            settings.SetFloat(EffectsVolumeKey, effects);
+        });
+        foreach (var controller in _inCreationOrder) controller.ApplyPlayerVolume(controller.CarriesMusic ? music : effects);
     }
 
     public void StopPlaying(int id) => GetAudioController(id).StopPlaying();
