@@ -58,6 +58,7 @@ internal sealed class DesktopHost : IDisposable
             world.Log.Error("The window cannot be opened");
             return null;
         }
+        WindowIcon.Apply(world.Log);
         Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
         Raylib.SetTargetFPS(paced ? 60 : 0);
         // Escape belongs to the game, not to closing the window.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Trapfall.Engine;
 
@@ -53,7 +54,7 @@ public sealed class AnalyticsJournal
             foreach (var (key, value) in parameters)
             {
                 json.WritePropertyName(key);
-                JsonSerializer.Serialize(json, value);
+                WriteValue(json, value);
             }
             json.WriteEndObject();
             json.WriteNumber("time", Math.Round(_world.Time.UnscaledTimeAsDouble, 3));
@@ -71,6 +72,21 @@ public sealed class AnalyticsJournal
         catch (IOException e)
         {
             _world.Log.Warning($"Analytics event '{eventName}' not written: {e.Message}");
+        }
+    }
+
+    /// <summary>A parameter as JSON, written directly (no reflection); a type without a JSON form is written as its invariant text.</summary>
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case string text: json.WriteStringValue(text); break;
+            case bool flag: json.WriteBooleanValue(flag); break;
+            case int number: json.WriteNumberValue(number); break;
+            case float number: json.WriteNumberValue(number); break;
+            case double number: json.WriteNumberValue(number); break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
     }
 }
