@@ -45,6 +45,8 @@ internal sealed class DesktopCommandLine
         {
             _sandbox, _frames, _screenshot, _dataDir, _width, _height, _seed, _checkLevels, _autoplay,
         };
+        // The parser's own version comes from the entry assembly, which under a test host is not the game.
+        _root.Options.OfType<VersionOption>().Single().Action = new GameVersion();
     }
 
     /// <summary>

@@ -88,6 +88,7 @@ internal sealed class DesktopHost : IDisposable
             RemoveRaylibCaptures(raylibCaptures);
             return null;
         }
+        WindowIcon.Apply(world.Log);
         Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         // Escape belongs to the game, not to closing the window.

@@ -9,7 +9,11 @@ public static class Program
     private const int ExitOk = 0;
     private const int ExitFailed = 1;
 
-    public static int Main(string[] args) => new DesktopCommandLine().Run(args, Console.Out, Console.Error, Start);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return new DesktopCommandLine().Run(args, Console.Out, Console.Error, Start);
+    }
 
     /// <summary>Runs the mode the checked options ask for.</summary>
     private static int Start(DesktopOptions options)

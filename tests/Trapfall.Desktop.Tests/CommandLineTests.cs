@@ -100,7 +100,17 @@ public sealed class CommandLineTests : IDisposable
         var (status, output, _, started) = Run("--help");
         Assert.Equal(0, status);
         Assert.Null(started);
-        foreach (var option in new[] { "--sandbox", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--seed", "--check-levels", "--autoplay" })
+        foreach (var option in new[] { "--sandbox", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--seed", "--check-levels", "--autoplay", "--version" })
             Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Version_prints_the_game_version_and_starts_nothing()
+    {
+        var (status, output, error, started) = Run("--version");
+        Assert.Equal(0, status);
+        Assert.Null(started);
+        Assert.Equal("", error);
+        Assert.Matches(@"^Trapfall \d+\.\d+\.\d+\r?\n$", output);
     }
 }

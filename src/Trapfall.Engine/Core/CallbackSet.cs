@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Trapfall.Engine;
@@ -19,11 +20,20 @@ internal enum CallbackSet
 
 internal static class CallbackSetCache
 {
+    /// <summary>What the scan reads: every method, public or not, which the trimmer keeps on every component type.</summary>
+    internal const DynamicallyAccessedMemberTypes ScannedMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, CallbackSet> Cache = new();
 
-    public static CallbackSet Of(Type type) => Cache.GetOrAdd(type, Scan);
+    public static CallbackSet Of([DynamicallyAccessedMembers(ScannedMembers)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known)) return known;
+        var set = Scan(type);
+        Cache.TryAdd(type, set);
+        return set;
+    }
 
-    private static CallbackSet Scan(Type type)
+    private static CallbackSet Scan([DynamicallyAccessedMembers(ScannedMembers)] Type type)
     {
         var set = CallbackSet.None;
         if (Overrides(type, "Update")) set |= CallbackSet.Update;
@@ -36,7 +46,7 @@ internal static class CallbackSetCache
         return set;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(ScannedMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Trapfall.Engine;
@@ -7,6 +8,7 @@ namespace Trapfall.Engine;
 /// A behaviour attached to a scene object. Override the lifecycle methods you need;
 /// only components that override a callback are visited for it.
 /// </summary>
+[DynamicallyAccessedMembers(CallbackSetCache.ScannedMembers)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -33,7 +33,7 @@ public sealed class QRDataManager
         Dictionary<string, double>? stored;
         try
         {
-            stored = JsonSerializer.Deserialize<Dictionary<string, double>>(text);
+            stored = JsonSerializer.Deserialize(text, StoredRecordsJson.Default.DictionaryStringDouble);
         }
         catch (JsonException e)
         {
@@ -50,7 +50,7 @@ public sealed class QRDataManager
         return map;
     }
 
-    public void SetCinderRevenue(Dictionary<string, double> map) => _store.SetString(CINDER_REVENUE, JsonSerializer.Serialize(map));
+    public void SetCinderRevenue(Dictionary<string, double> map) => _store.SetString(CINDER_REVENUE, JsonSerializer.Serialize(map, StoredRecordsJson.Default.DictionaryStringDouble));
 
     /// <summary>Adds one to the stored count of rewarded videos shown.</summary>
     public void IncrementRewardedsNb() => _store.SetInt(REWARDEDS_NB, GetRewardedsNb() + 1);

@@ -66,7 +66,7 @@ public sealed class SkinManager : Component
     public void SaveEnabledSkins()
     {
         if (!IsLive) return;
-        World.Settings.SetString(SkinsKey, JsonSerializer.Serialize(new SkinJson(_skins)));
+        World.Settings.SetString(SkinsKey, JsonSerializer.Serialize(new SkinJson(_skins), StoredRecordsJson.Default.SkinJson));
     }
 
     public void IncreaseCurrentSkinToOpen()
@@ -116,7 +116,7 @@ public sealed class SkinManager : Component
     {
         try
         {
-            return JsonSerializer.Deserialize<SkinJson>(text)?.skins;
+            return JsonSerializer.Deserialize(text, StoredRecordsJson.Default.SkinJson)?.skins;
         }
         catch (JsonException)
         {

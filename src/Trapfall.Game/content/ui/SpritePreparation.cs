@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Trapfall.Engine;
 
@@ -14,7 +15,7 @@ public static class SpritePreparation
     /// <summary>How often the waiting caller hears how far the drawing has come.</summary>
     private const int ProgressIntervalMilliseconds = 40;
 
-    private static readonly Action[] Jobs = [.. SpriteProperties(typeof(UiSprites), typeof(ResultSprites), typeof(TutorialSprites)),
+    private static readonly Action[] Jobs = [.. SpriteProperties(typeof(UiSprites)), .. SpriteProperties(typeof(ResultSprites)), .. SpriteProperties(typeof(TutorialSprites)),
         () => _ = TrapIcons.All, () => _ = SkinFigures.For(0), () => _ = WordSprites.All];
 
     /// <summary>The drawing, started once per run.</summary>
@@ -47,8 +48,7 @@ public static class SpritePreparation
         return done;
     }
 
-    private static IEnumerable<Action> SpriteProperties(params Type[] holders) =>
-        from holder in holders
+    private static IEnumerable<Action> SpriteProperties([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type holder) =>
         from property in holder.GetProperties(BindingFlags.Public | BindingFlags.Static)
         where property.PropertyType == typeof(Sprite)
         select (Action)(() => property.GetValue(null));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Trapfall.Engine;
 
@@ -54,7 +55,7 @@ public sealed class AnalyticsJournal
             foreach (var (key, value) in parameters)
             {
                 json.WritePropertyName(key);
-                JsonSerializer.Serialize(json, value);
+                WriteValue(json, value);
             }
             json.WriteEndObject();
             json.WriteNumber("time", Math.Round(_world.Time.UnscaledTimeAsDouble, 3));
@@ -82,6 +83,21 @@ public sealed class AnalyticsJournal
             if (_writeFailing) return;
             _writeFailing = true;
             _world.Log.Warning($"Analytics event '{eventName}' not written, nor later ones until the journal can be written: {e.Message}");
+        }
+    }
+
+    /// <summary>A parameter as JSON, written directly (no reflection); a type without a JSON form is written as its invariant text.</summary>
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case string text: json.WriteStringValue(text); break;
+            case bool flag: json.WriteBooleanValue(flag); break;
+            case int number: json.WriteNumberValue(number); break;
+            case float number: json.WriteNumberValue(number); break;
+            case double number: json.WriteNumberValue(number); break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
     }
 }
