@@ -12,6 +12,7 @@ public sealed class EngineLog : IDisposable
 
     private TextWriter? _file;
     private readonly object _gate = new();
+    private char[] _line = new char[256];
 
     /// <summary>A log that writes the console and, when a folder is given, a log file in it.</summary>
     public EngineLog(string? directory = null, bool console = true)
@@ -39,7 +40,18 @@ public sealed class EngineLog : IDisposable
 
     public event Action<LogEntry>? Written;
 
+    /// <summary>Lines below this level are written but not raised to <see cref="Written"/>, so they need no string.</summary>
+    public LogLevel ListenedLevel { get; set; } = LogLevel.Info;
+
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An info line from an interpolated string, formatted without making a string.</summary>
+    public void Info(ref LogLine line)
+    {
+        WriteLine(LogLevel.Info, line.Chars);
+        if (Written is { } written && LogLevel.Info >= ListenedLevel) written(new LogEntry(LogLevel.Info, line.Chars.ToString()));
+        line.Release();
+    }
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
@@ -47,25 +59,39 @@ public sealed class EngineLog : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        string line = level switch
-        {
-            LogLevel.Warning => "[Warning] " + message,
-            LogLevel.Error => "[Error] " + message,
-            _ => message,
-        };
-        lock (_gate)
-        {
-            if (WriteToConsole)
-            {
-                if (level == LogLevel.Error) Console.Error.Write(line + Environment.NewLine);
-                else Console.Out.Write(line + Environment.NewLine);
-            }
-            WriteFile(line + Environment.NewLine);
-        }
-        Written?.Invoke(new LogEntry(level, message));
+        WriteLine(level, message);
+        if (level >= ListenedLevel) Written?.Invoke(new LogEntry(level, message));
     }
 
-    private void WriteFile(string text)
+    /// <summary>The line with its level's prefix and a line end, written whole to the console and the file.</summary>
+    private void WriteLine(LogLevel level, ReadOnlySpan<char> message)
+    {
+        string prefix = level switch
+        {
+            LogLevel.Warning => "[Warning] ",
+            LogLevel.Error => "[Error] ",
+            _ => "",
+        };
+        string end = Environment.NewLine;
+        lock (_gate)
+        {
+            if (!WriteToConsole && _file == null) return;
+            int length = prefix.Length + message.Length + end.Length;
+            if (_line.Length < length) _line = new char[Math.Max(length, 2 * _line.Length)];
+            prefix.CopyTo(_line);
+            message.CopyTo(_line.AsSpan(prefix.Length));
+            end.CopyTo(_line.AsSpan(prefix.Length + message.Length));
+            var text = _line.AsSpan(0, length);
+            if (WriteToConsole)
+            {
+                if (level == LogLevel.Error) Console.Error.Write(text);
+                else Console.Out.Write(text);
+            }
+            WriteFile(text);
+        }
+    }
+
+    private void WriteFile(ReadOnlySpan<char> text)
     {
         if (_file == null) return;
         try
