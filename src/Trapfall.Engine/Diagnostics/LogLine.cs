@@ -44,6 +44,9 @@ public ref struct LogLine
         _length += written;
     }
 
+    /// <summary>Any other value, by its string (which it makes).</summary>
+    public void AppendFormatted(object? value) => AppendFormatted(value?.ToString());
+
     /// <summary>Hands the buffer back to the thread once the line is written.</summary>
     internal void Release()
     {

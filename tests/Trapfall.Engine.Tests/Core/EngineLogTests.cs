@@ -123,11 +123,11 @@ public class FormattedLogLineTests
     }
 
     [Fact]
-    public void A_line_longer_than_the_buffer_is_written_whole()
+    public void A_line_longer_than_the_buffer_is_written_whole_with_values_of_any_type()
     {
         using var folder = new TempFolder();
         string word = new('x', 700);
-        using (var log = new EngineLog(folder.Path, console: false)) log.Info($"{word}|{word}|{12345}");
-        Assert.Equal($"{word}|{word}|12345", File.ReadAllText(folder.File(EngineLog.FileName)).TrimEnd());
+        using (var log = new EngineLog(folder.Path, console: false)) log.Info($"{word}|{word}|{12345}|{true}|{LogLevel.Warning}");
+        Assert.Equal($"{word}|{word}|12345|True|Warning", File.ReadAllText(folder.File(EngineLog.FileName)).TrimEnd());
     }
 }
