@@ -8,7 +8,7 @@ using Traps;
 namespace Trapfall.Harness;
 
 /// <summary>
-/// Three ragdolls among ten working traps, kept busy: health that never runs out, and a character that comes to rest
+/// Ragdolls (three by default) among working traps (ten by default), kept busy: health that never runs out, and a character that comes to rest
 /// is lifted back above the traps where it stood, so hits keep coming.
 /// </summary>
 public sealed class BusyLevel
@@ -20,6 +20,7 @@ public sealed class BusyLevel
     private const float ArenaHalfWidth = 6f;
     private const float ArenaTop = 5f;
     private const int LevelWithThreeCharacters = 7;
+    private const float SecondSetRise = 1.1f;
 
     private static readonly (TrapType Type, Vector2 At)[] Traps =
     {
@@ -41,21 +42,28 @@ public sealed class BusyLevel
     /// <summary>Hits (damage events) since the level started.</summary>
     public int Hits { get; private set; }
 
-    public static IReadOnlyList<Template> Templates { get; } = new[] { LevelCatalog.Shipped.Templates[LevelWithThreeCharacters] };
+    public const int DefaultCharacters = 3;
+    public const int DefaultTraps = 10;
 
-    public static IReadOnlyList<LevelSettings> Settings { get; } = new[]
+    /// <summary>The most traps: each of the ten twice, the second set mirrored and a little higher.</summary>
+    public static int MaxTraps => 2 * Traps.Length;
+
+    /// <summary>
+    /// A session past the tutorial on the busy level with its traps placed; Go is not pressed yet. Three characters
+    /// stand on the shipped level's platforms; any other number on a code-built level's, spread across the arena.
+    /// </summary>
+    public static (GameSession Session, BusyLevel Busy) Start(string dataDirectory, int characters = DefaultCharacters, int traps = DefaultTraps)
     {
-        new LevelSettings
+        if (traps < 1 || traps > MaxTraps) throw new ArgumentOutOfRangeException(nameof(traps), traps, $"1 to {MaxTraps} traps");
+        int each = traps > Traps.Length ? 2 : 1;
+        var settings = new LevelSettings
         {
-            countPlayers = 3, maxDamage = 1_000_000_000,
-            hammer = 1, roundBlade = 1, swingMace = 1, patrolSaw = 1, tesla = 1, fan = 1, stickLeft = 1, conveyorRight = 1, spikes = 1, springLeft = 1,
-        },
-    };
-
-    /// <summary>A session past the tutorial on the busy level with its traps placed; Go is not pressed yet.</summary>
-    public static (GameSession Session, BusyLevel Busy) Start(string dataDirectory)
-    {
-        var session = new GameSession(dataDirectory, Templates, Settings, stored: s => s.SetInt("TutorialCompleted", 1));
+            countPlayers = characters, maxDamage = 1_000_000_000,
+            hammer = each, roundBlade = each, swingMace = each, patrolSaw = each, tesla = each, fan = each, stickLeft = each, conveyorRight = each,
+            spikes = each, springLeft = each,
+        };
+        var template = characters == DefaultCharacters ? LevelCatalog.Shipped.Templates[LevelWithThreeCharacters] : TestLevels.Level(characters);
+        var session = new GameSession(dataDirectory, new[] { template }, new[] { settings }, stored: s => s.SetInt("TutorialCompleted", 1));
         var busy = new BusyLevel();
         var level = session.Level!;
         foreach (var player in level.players)
@@ -65,8 +73,12 @@ public sealed class BusyLevel
         }
         // Landing on the floor loses a level; here characters land on it all the time.
         (FindDeep(level.SceneObject, "FloorTrigger") ?? throw new InvalidOperationException("The busy level has no floor trigger")).SetActive(false);
-        foreach (var (type, at) in Traps)
+        for (int i = 0; i < traps; i++)
+        {
+            var (type, at) = Traps[i % Traps.Length];
+            if (i >= Traps.Length) at = new Vector2(-at.X, at.Y + SecondSetRise);
             if (!TrapPlacer.Place(level, type, at)) throw new InvalidOperationException($"The busy level has no {type} to place");
+        }
         session.Frames(2);
         TarnFW.CallbackSystem.Subscribe(GameEvents.OnAddedDamage, busy.CountHit);
         return (session, busy);

@@ -23,10 +23,10 @@ public static class FrameCostRun
         public double HitsPerSecond => Hits / Seconds;
     }
 
-    public static Result Measure(int frames)
+    public static Result Measure(int frames, int characters = BusyLevel.DefaultCharacters, int traps = BusyLevel.DefaultTraps)
     {
         using var folder = new TempDirectory("busy");
-        var (session, busy) = BusyLevel.Start(folder.Path);
+        var (session, busy) = BusyLevel.Start(folder.Path, characters, traps);
         using (session)
         {
             using var mirror = RawPhysicsMirror.Of(session.World);

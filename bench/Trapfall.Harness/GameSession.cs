@@ -23,6 +23,7 @@ public sealed class GameSession : IDisposable
         _levels = levels;
         _settings = settings;
         Log = EngineLog.Silent();
+        Log.ListenedLevel = LogLevel.Error;
         Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         World = new World(new WorldOptions { Seed = seed, Log = Log, DataDirectory = dataDirectory });
         _host = new HeadlessHost(World, FrameDelta);

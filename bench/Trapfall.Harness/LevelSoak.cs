@@ -28,7 +28,7 @@ public static class LevelSoak
         int warmUp = 0;
         for (int i = 0; i < count; i++)
         {
-            var (levelWon, reload) = solutions.PlayThenReload();
+            var (levelWon, reload, _) = solutions.PlayThenReload();
             if (levelWon) won++;
             maxReload = Math.Max(maxReload, reload);
             session.Frames(2);

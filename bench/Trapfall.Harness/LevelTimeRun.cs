@@ -8,7 +8,8 @@ namespace Trapfall.Harness;
 /// </summary>
 public static class LevelTimeRun
 {
-    public sealed record Result(int Levels, double GameSeconds, double WallSeconds, int MaxReloadFrames, double MeanReloadFrames)
+    public sealed record Result(int Levels, double GameSeconds, double WallSeconds, int MaxReloadFrames, double MeanReloadFrames,
+        double MeanReloadMilliseconds, double MaxReloadMilliseconds)
     {
         public double SpeedUp => GameSeconds / WallSeconds;
     }
@@ -19,16 +20,20 @@ public static class LevelTimeRun
         var host = solutions.Game.Host;
         long reloadFrames = 0;
         int maxReload = 0;
+        double reloadMilliseconds = 0, maxReloadMilliseconds = 0;
         long framesBefore = host.FramesRun;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < levels; i++)
         {
-            int reload = solutions.PlayThenReload().ReloadFrames;
+            var (_, reload, milliseconds) = solutions.PlayThenReload();
             reloadFrames += reload;
             maxReload = Math.Max(maxReload, reload);
+            reloadMilliseconds += milliseconds;
+            maxReloadMilliseconds = Math.Max(maxReloadMilliseconds, milliseconds);
         }
         clock.Stop();
         long frames = host.FramesRun - framesBefore;
-        return new Result(levels, frames * GameSession.FrameDelta, clock.Elapsed.TotalSeconds, maxReload, reloadFrames / (double)levels);
+        return new Result(levels, frames * GameSession.FrameDelta, clock.Elapsed.TotalSeconds, maxReload, reloadFrames / (double)levels,
+            reloadMilliseconds / levels, maxReloadMilliseconds);
     }
 }

@@ -6,7 +6,8 @@ public static class Program
 {
     private const string Usage = """
         usage: trapfall-harness MODE [options]
-          frame-cost [--frames N]        busy level: whole frame against a raw Jitter2 step; bytes per frame; allocators
+          frame-cost [--frames N] [--characters N] [--traps N]
+                                 busy level (3 characters, 10 traps; at most 20): whole frame against a raw Jitter2 step; bytes per frame; allocators
           level-time [--levels N]        frames a scene reload takes; whole starter levels simulated against real time
           soak [--levels N]              N consecutive levels (authored, then random templates): no exception, no growth
           pointer [--frames N]           random presses, drags and releases on each starter level: no exception
@@ -31,7 +32,8 @@ public static class Program
         switch (args[0])
         {
             case "frame-cost":
-                return Report.FrameCost(FrameCostRun.Measure(options.Count("--frames", 6000)));
+                return Report.FrameCost(FrameCostRun.Measure(options.Count("--frames", 6000),
+                    options.Count("--characters", BusyLevel.DefaultCharacters), options.Count("--traps", BusyLevel.DefaultTraps)));
             case "level-time":
                 return Report.LevelTime(LevelTimeRun.Measure(folder.Path, options.Count("--levels", 30)));
             case "soak":

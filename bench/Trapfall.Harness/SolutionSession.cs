@@ -20,12 +20,17 @@ public sealed class SolutionSession : IDisposable
 
     public GameSession Game { get; }
 
-    /// <summary>Plays the level on screen by its solution, then continues (won) or restarts it (lost) by a scene reload.</summary>
-    public (bool Won, int ReloadFrames) PlayThenReload()
+    /// <summary>
+    /// Plays the level on screen by its solution, then continues (won) or restarts it (lost) by a scene reload;
+    /// the reload's frames and wall time until the new game scene is active.
+    /// </summary>
+    public (bool Won, int ReloadFrames, double ReloadMilliseconds) PlayThenReload()
     {
         var manager = Game.LevelManager!;
         bool won = _player.Play(_catalog.Levels[manager.CurrentPrefab]).Won;
-        return (won, Game.ReloadFrames(won ? manager.NextLevel : manager.ReloadLevel));
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int frames = Game.ReloadFrames(won ? manager.NextLevel : manager.ReloadLevel);
+        return (won, frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     public void Dispose() => Game.Dispose();

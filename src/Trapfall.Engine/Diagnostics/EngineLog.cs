@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Trapfall.Engine;
 
 /// <summary>
@@ -22,6 +24,7 @@ public sealed class EngineLog : IDisposable
     private TextWriter? _file;
     private readonly Func<DateTimeOffset>? _clock;
     private readonly object _gate = new();
+    private char[] _line = new char[256];
 
     /// <summary>A log that writes the console and, when a folder is given, a log file in it; with a clock the file's lines carry its time.</summary>
     public EngineLog(string? directory = null, bool console = true, Func<DateTimeOffset>? clock = null)
@@ -60,8 +63,13 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
+    /// <summary>The time and the space after it, in front of each line of the file when the log has a clock.</summary>
+    private const int StampLength = 24;
+
     private string Stamped(string line) =>
-        _clock == null ? line + Environment.NewLine : $"{_clock():yyyy-MM-dd HH:mm:ss.fff} {line}{Environment.NewLine}";
+        _clock == null ? line + Environment.NewLine : $"{_clock().ToString(StampFormat, CultureInfo.InvariantCulture)} {line}{Environment.NewLine}";
 
     /// <summary>A log whose file is the given writer: how tests give it a disk that fills up.</summary>
     internal static EngineLog OnWriter(TextWriter file) => new(null, console: false) { _file = file };
@@ -73,7 +81,18 @@ public sealed class EngineLog : IDisposable
 
     public event Action<LogEntry>? Written;
 
+    /// <summary>Lines below this level are written but not raised to <see cref="Written"/>, so they need no string.</summary>
+    public LogLevel ListenedLevel { get; set; } = LogLevel.Info;
+
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An info line from an interpolated string, formatted without making a string.</summary>
+    public void Info(ref LogLine line)
+    {
+        WriteLine(LogLevel.Info, line.Chars);
+        if (Written is { } written && LogLevel.Info >= ListenedLevel) written(new LogEntry(LogLevel.Info, line.Chars.ToString()));
+        line.Release();
+    }
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
@@ -81,25 +100,46 @@ public sealed class EngineLog : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        string line = level switch
-        {
-            LogLevel.Warning => "[Warning] " + message,
-            LogLevel.Error => "[Error] " + message,
-            _ => message,
-        };
-        lock (_gate)
-        {
-            if (WriteToConsole)
-            {
-                if (level == LogLevel.Error) Console.Error.Write(line + Environment.NewLine);
-                else Console.Out.Write(line + Environment.NewLine);
-            }
-            if (_file != null) WriteFile(Stamped(line));
-        }
-        Written?.Invoke(new LogEntry(level, message));
+        WriteLine(level, message);
+        if (level >= ListenedLevel) Written?.Invoke(new LogEntry(level, message));
     }
 
-    private void WriteFile(string text)
+    /// <summary>The line with its level's prefix and a line end, written whole to the console and the file.</summary>
+    private void WriteLine(LogLevel level, ReadOnlySpan<char> message)
+    {
+        string prefix = level switch
+        {
+            LogLevel.Warning => "[Warning] ",
+            LogLevel.Error => "[Error] ",
+            _ => "",
+        };
+        string end = Environment.NewLine;
+        lock (_gate)
+        {
+            if (!WriteToConsole && _file == null) return;
+            // The buffer keeps room for the time in front: the file's lines carry it, the console's do not.
+            int length = StampLength + prefix.Length + message.Length + end.Length;
+            if (_line.Length < length) _line = new char[Math.Max(length, 2 * _line.Length)];
+            prefix.CopyTo(_line.AsSpan(StampLength));
+            message.CopyTo(_line.AsSpan(StampLength + prefix.Length));
+            end.CopyTo(_line.AsSpan(StampLength + prefix.Length + message.Length));
+            var text = _line.AsSpan(StampLength, length - StampLength);
+            if (WriteToConsole)
+            {
+                if (level == LogLevel.Error) Console.Error.Write(text);
+                else Console.Out.Write(text);
+            }
+            if (_clock == null) WriteFile(text);
+            else if (_clock().TryFormat(_line, out int written, StampFormat, CultureInfo.InvariantCulture) && written == StampLength - 1)
+            {
+                _line[StampLength - 1] = ' ';
+                WriteFile(_line.AsSpan(0, length));
+            }
+            else WriteFile(text);
+        }
+    }
+
+    private void WriteFile(ReadOnlySpan<char> text)
     {
         if (_file == null) return;
         try

@@ -34,6 +34,9 @@ public sealed class Material
     /// <summary>Draws solid whatever the colour's alpha (a colour computed with alpha 0 still shows).</summary>
     public bool Opaque { get; set; }
 
+    /// <summary>A new material with the same settings, for a renderer whose changes must not reach the others.</summary>
+    public Material Clone() => (Material)MemberwiseClone();
+
     /// <summary>Blended over the solid meshes: alpha below 1 on a material that is not marked opaque.</summary>
     public bool IsTransparent => !Opaque && Color.A < 1f;
 }

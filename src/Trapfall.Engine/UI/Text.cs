@@ -15,8 +15,24 @@ public sealed class Text : Graphic
     private bool _laidOutWrap;
     private int? _number;
     private string? _numberText;
+    private string _value = "";
+    private (int Numerator, int Denominator)? _fraction;
+    private string? _fractionText;
 
-    public string Value { get; set; } = "";
+    public string Value
+    {
+        get
+        {
+            if (_fraction is { } fraction && _fractionText == null)
+                _value = _fractionText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{fraction.Numerator}/{fraction.Denominator}");
+            return _value;
+        }
+        set
+        {
+            _value = value;
+            _fraction = null;
+        }
+    }
 
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
@@ -44,6 +60,17 @@ public sealed class Text : Graphic
         _number = number;
         _numberText = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Value = _numberText;
+    }
+
+    /// <summary>
+    /// Shows "numerator/denominator". The string is made only when the text is drawn or read, so values that change
+    /// where nothing draws (headless) or between two frames make none.
+    /// </summary>
+    public void SetFraction(int numerator, int denominator)
+    {
+        if (_fraction == (numerator, denominator)) return;
+        _fraction = (numerator, denominator);
+        _fractionText = null;
     }
 
     protected internal override void Paint(IPainter2D painter, in UiPlacement placement, float groupAlpha)

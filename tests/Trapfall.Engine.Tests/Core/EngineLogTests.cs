@@ -139,3 +139,43 @@ public class EngineLogTests
         Assert.Equal(EngineLog.MaxFileBytes + 1, new FileInfo(target).Length);
     }
 }
+
+[Collection(AllocationCollection.Name)]
+public class FormattedLogLineTests
+{
+    [Fact]
+    public void An_interpolated_info_line_writes_its_exact_text_and_allocates_nothing_once_warm_without_listeners()
+    {
+        using var folder = new TempFolder();
+        using (var log = new EngineLog(folder.Path, console: false))
+        {
+            string name = "Ragdoll";
+            for (int i = 0; i < 3; i++) log.Info($"Word image at {i * 1000.4f:0}, {-2.4f:0}: {name}   {i}");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) log.Info($"Word image at {i * 1000.4f:0}, {-2.4f:0}: {name}   {i}");
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            var seen = new List<LogEntry>();
+            log.Written += seen.Add;
+            log.Info($"Word image at {7.6f:0}, {1:0}");
+            log.ListenedLevel = LogLevel.Warning;
+            log.Info($"not raised {1}");
+            log.Warning("raised");
+            Assert.Equal(new[] { new LogEntry(LogLevel.Info, "Word image at 8, 1"), new LogEntry(LogLevel.Warning, "raised") }, seen);
+        }
+        var lines = File.ReadAllLines(folder.File(EngineLog.FileName));
+        Assert.Equal(106, lines.Length);
+        Assert.Equal("Word image at 0, -2: Ragdoll   0", lines[0]);
+        Assert.Equal("Word image at 99040, -2: Ragdoll   99", lines[102]);
+        Assert.Equal("[Warning] raised", lines[^1]);
+    }
+
+    [Fact]
+    public void A_line_longer_than_the_buffer_is_written_whole_with_values_of_any_type()
+    {
+        using var folder = new TempFolder();
+        string word = new('x', 700);
+        using (var log = new EngineLog(folder.Path, console: false)) log.Info($"{word}|{word}|{12345}|{true}|{LogLevel.Warning}");
+        Assert.Equal($"{word}|{word}|12345|True|Warning", File.ReadAllText(folder.File(EngineLog.FileName)).TrimEnd());
+    }
+}

@@ -48,4 +48,32 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, fewest);
         Assert.True(ui.Pointer.IsDragging);
     }
+
+    [Fact]
+    public void A_fraction_is_drawn_as_its_latest_value_and_made_into_a_string_only_once_drawn()
+    {
+        using var t = new TestWorld();
+        var ui = t.InstallUi(540, 960);
+        var obj = new SceneObject(t.World, "health", t.AddCanvas().Transform);
+        obj.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 100));
+        var text = obj.AddComponent<Text>();
+        text.SetFraction(100, 100);
+        var painter = new RecordingPainter();
+        ui.Paint(t.World, painter);
+        string shown = text.Value;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int value = 99; value >= 40; value--) text.SetFraction(value, 100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shown, painter.StyledLines[0].Text);
+
+        ui.Paint(t.World, painter);
+        text.SetFraction(40, 100);
+        Assert.Equal(new[] { "100/100", "40/100" }, painter.StyledLines.ConvertAll(l => l.Text));
+        Assert.Same(painter.StyledLines[1].Text, text.Value);
+
+        text.Value = "done";
+        text.SetFraction(40, 100);
+        Assert.Equal("40/100", text.Value);
+    }
 }

@@ -155,16 +155,27 @@ public static class CharacterTemplate
     private static SceneObject LookPart(Transform bone, BonePlan plan, SkinLook look, string name)
     {
         var part = new SceneObject(name, bone);
-        part.AddComponent(new MeshRenderer { LocalOffset = Matrix4x4.CreateTranslation(plan.Center) }.Set(LimbMesh(plan, look.BoxLimbs), new Material(LimbColor(plan.Name, look))));
+        part.AddComponent(new MeshRenderer { LocalOffset = Matrix4x4.CreateTranslation(plan.Center) }.Set(LimbMeshes.Of(plan, look.BoxLimbs), new Material(LimbColor(plan.Name, look))));
         foreach (var accessory in look.Accessories)
         {
             if (accessory.Bone != plan.Name) continue;
             var piece = new SceneObject(accessory.Name, part.Transform);
             piece.Transform.LocalPosition = accessory.Offset;
             piece.Transform.LocalEulerAngles = accessory.EulerAngles;
-            piece.AddComponent(new MeshRenderer().Set(accessory.Mesh, accessory.Material));
+            piece.AddComponent(new MeshRenderer().Set(accessory.Mesh, accessory.Material.Clone()));
         }
         return part;
+    }
+
+    /// <summary>The limb meshes, built once per process and shared by every character (nothing edits them).</summary>
+    private static class LimbMeshes
+    {
+        private static readonly Dictionary<string, Mesh> Round = Build(boxy: false);
+        private static readonly Dictionary<string, Mesh> Boxy = Build(boxy: true);
+
+        public static Mesh Of(BonePlan plan, bool boxy) => (boxy ? Boxy : Round)[plan.Name];
+
+        private static Dictionary<string, Mesh> Build(bool boxy) => CharacterBody.Bones.ToDictionary(plan => plan.Name, plan => LimbMesh(plan, boxy));
     }
 
     private static Mesh LimbMesh(BonePlan plan, bool boxy) => plan.Shape switch

@@ -14,8 +14,25 @@ public static class SkinCatalog
     private static readonly Color Eye = new(0.08f, 0.08f, 0.1f);
     private static readonly Color Peach = new(0.96f, 0.8f, 0.66f);
 
-    /// <summary>Builds the looks with their own meshes and materials (one set per character).</summary>
-    public static IReadOnlyList<SkinLook> Looks() => new[]
+    // Built once per process and shared by every character in every world (worlds may run on parallel threads):
+    // nothing changes a look, its meshes or its cards, and renderers get copies of the accessories' materials.
+    private static readonly Lazy<SkinLook[]> AllLooks = new(BuildLooks);
+    private static readonly Lazy<Sprite[]> Cards = new(BuildCards);
+
+    /// <summary>The looks by skin number; treat them as read-only, and give renderers copies of their materials.</summary>
+    public static IReadOnlyList<SkinLook> Looks() => AllLooks.Value;
+
+    /// <summary>The shop's cards, one per look: their number is the number of skins.</summary>
+    public static List<UiSkin> UiSkins()
+    {
+        var cards = new List<UiSkin>(Cards.Value.Length);
+        foreach (var card in Cards.Value) cards.Add(new UiSkin { BackSprite = card, FrontSprite = card });
+        return cards;
+    }
+
+    private static Sprite[] BuildCards() => Array.ConvertAll(AllLooks.Value, look => SpriteFactory.RoundedRect(128, 160, 24, look.CardColor));
+
+    private static SkinLook[] BuildLooks() => new[]
     {
         new SkinLook("Classic", new(0.2f, 0.5f, 0.95f), new(0.2f, 0.5f, 0.95f), Peach, new(0.16f, 0.2f, 0.36f), new(0.12f, 0.1f, 0.1f), Peach, false,
             Join(Eyes(), Hair(new(0.35f, 0.22f, 0.12f))), new(0.3f, 0.6f, 1f)),
@@ -67,19 +84,6 @@ public static class SkinCatalog
                 new Accessory("Bandana", CharacterBody.Torso, Mesh.Cone(0.1f, 0.12f), new Material(new(0.95f, 0.85f, 0.2f)), new(0f, 0.4f, -0.12f), new(0f, 0f, 180f)),
             }), new(0.85f, 0.55f, 0.3f)),
     };
-
-    /// <summary>The shop's cards, one per look: their number is the number of skins.</summary>
-    public static List<UiSkin> UiSkins()
-    {
-        var looks = Looks();
-        var cards = new List<UiSkin>(looks.Count);
-        foreach (var look in looks)
-        {
-            var card = SpriteFactory.RoundedRect(128, 160, 24, look.CardColor);
-            cards.Add(new UiSkin { BackSprite = card, FrontSprite = card });
-        }
-        return cards;
-    }
 
     /// <summary>Registers the looks' own animations in the library once.</summary>
     public static void RegisterClips(AnimationLibrary library)

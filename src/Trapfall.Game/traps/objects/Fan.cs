@@ -101,7 +101,7 @@ public sealed class Fan : Trap, IHaveEventSystem
 
     // Logged when the slots change rather than every physics step, which would flood the log file.
     private void LogSlots() =>
-        World.Log.Info(GrandparentName(_targetRB) + "   " + GrandparentName(_targetRB2) + "    " + GrandparentName(_targetRB3));
+        World.Log.Info($"{GrandparentName(_targetRB)}   {GrandparentName(_targetRB2)}    {GrandparentName(_targetRB3)}");
 
     private static string GrandparentName(RigidBody? body) => body?.Transform.Parent?.Parent?.SceneObject.Name ?? "";
 }

@@ -49,7 +49,7 @@ public sealed class SliderController : Component
 
     private void SetText(int value)
     {
-        if (valueText != null) valueText.Value = $"{value}/{(int)Back.MaxValue}";
+        valueText?.SetFraction(value, (int)Back.MaxValue);
     }
 
     private void Close() =>
