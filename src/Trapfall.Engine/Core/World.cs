@@ -82,6 +82,9 @@ public sealed class World : IDisposable
     /// <summary>The per-user data folder, or null for a world that stores nothing.</summary>
     public string? DataDirectory { get; }
 
+    /// <summary>When set, decides the pointer each frame in place of the host (a replay feeding recorded input).</summary>
+    public IPointerOverride? PointerOverride { get; set; }
+
     /// <summary>Dispatches pointer presses, drags and releases to UI and world receivers.</summary>
     public IPointerRouter? PointerRouter { get; set; }
 
@@ -104,6 +107,7 @@ public sealed class World : IDisposable
         Time.InFrame = true;
         Time.BeginFrame(realDelta);
 
+        PointerOverride?.Override(Pointer);
         Pointer.BeginFrame();
         PointerRouter?.Dispatch(this);
 
@@ -123,6 +127,16 @@ public sealed class World : IDisposable
         ProcessDestroys();
         Time.FrameCount++;
         Time.InFrame = false;
+    }
+
+    /// <summary>
+    /// Game seconds the clock has gathered toward the next physics step. With it and the same frame times, the
+    /// steps fall on the same frames as in another run, whatever ran before (a replay starts as its attempt did).
+    /// </summary>
+    public double PhysicsPhase
+    {
+        get => _physicsAccumulator;
+        set => _physicsAccumulator = Math.Clamp(value, 0, GameTime.FixedStep);
     }
 
     private void RunPhysicsSteps()

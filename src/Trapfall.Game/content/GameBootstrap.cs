@@ -1,6 +1,7 @@
 using Content.Scenes;
 using Content.Sounds;
 using Publisher.Sdk;
+using Replays;
 using Trapfall.Engine;
 
 namespace Content;
@@ -18,6 +19,7 @@ public static class GameBootstrap
     public static void Start(World world, IUrlOpener? urlOpener = null, BootSceneOptions? boot = null, Action<Scene>? buildGame = null)
     {
         UiEventSystem.Install(world);
+        if (world.DataDirectory != null) ReplayDirector.Of(world).Store ??= new ReplayStore(world.DataDirectory, world.Log);
         var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
         world.Scenes.Register(GameScene.Name, buildGame ?? GameScene.Build);

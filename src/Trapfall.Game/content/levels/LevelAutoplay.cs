@@ -1,4 +1,5 @@
 using Levels;
+using Replays;
 using Trapfall.Engine;
 
 namespace Content.Levels;
@@ -13,13 +14,14 @@ public static class LevelAutoplay
 
     private const int StartFrames = 30;
 
-    public static IReadOnlyList<AutoplayResult> PlayAll(Action<AutoplayResult>? played = null)
+    /// <summary>Plays every level; with a store, each attempt is kept as a replay.</summary>
+    public static IReadOnlyList<AutoplayResult> PlayAll(Action<AutoplayResult>? played = null, ReplayStore? replays = null)
     {
         var levels = LevelCatalog.Shipped.Checked().Levels;
         var results = new List<AutoplayResult>();
         for (int i = 0; i < levels.Count; i++)
         {
-            var result = Play(i);
+            var result = Play(i, replays: replays);
             played?.Invoke(result);
             results.Add(result);
         }
@@ -30,18 +32,22 @@ public static class LevelAutoplay
     /// Plays the level at the index of the shipped levels in a world of the given seed, after waiting the given frames
     /// on the level's screen (a later Go meets the moving traps elsewhere), by the given traps or else its solution.
     /// </summary>
-    public static AutoplayResult Play(int index, int seed = Seed, int waitFrames = 0, IReadOnlyList<PlacedTrap>? solution = null)
+    public static AutoplayResult Play(int index, int seed = Seed, int waitFrames = 0, IReadOnlyList<PlacedTrap>? solution = null,
+        ReplayStore? replays = null, Action<World>? played = null)
     {
         var file = LevelCatalog.Shipped.Checked().Levels[index];
         using var world = new World(new WorldOptions { Seed = seed, Log = EngineLog.Silent() });
         world.Settings.SetInt(LevelManager.LevelKey, index);
         world.Settings.SetInt(LevelManager.PrefabKey, index);
+        ReplayDirector.Of(world).Store = replays;
         var host = new HeadlessHost(world);
         GameBootstrap.Start(world);
         if (!host.RunUntil(() => LevelOnScreen(world), StartFrames))
             return new AutoplayResult(file.FileName, file.Name, Won: false, 0f, "the level did not start");
         host.RunFrames(waitFrames);
-        return new SolutionPlayer(world, host).Play(file, solution ?? file.Solution);
+        var result = new SolutionPlayer(world, host).Play(file, solution ?? file.Solution);
+        played?.Invoke(world);
+        return result;
     }
 
     private static bool LevelOnScreen(World world)

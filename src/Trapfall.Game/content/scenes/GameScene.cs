@@ -6,6 +6,7 @@ using Content.Sounds;
 using Content.Traps;
 using Effects;
 using Levels;
+using Replays;
 using shop;
 using Trapfall.Engine;
 using Traps.Inputs;
@@ -27,11 +28,14 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var levels = LevelCatalog.Shipped.Checked();
-        Build(levels.Templates, levels.Settings);
+        Build(levels.Templates, levels.Settings, levels.Levels);
     }
 
-    /// <summary>Builds the scene around the given level templates and their settings (same order).</summary>
-    public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings)
+    /// <summary>
+    /// Builds the scene around the given level templates and their settings (same order); attempts are recorded
+    /// when the files the templates were made from are given.
+    /// </summary>
+    public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings, IReadOnlyList<LevelFile>? files = null)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = CameraPosition;
@@ -91,8 +95,14 @@ public static class GameScene
         });
         if (QRManager.instance.settingManager?.screen is { } settingsScreen) shortcuts.closable.Add(settingsScreen);
 
+        var replays = Child(root, "Replays");
+        var recorder = replays.AddComponent(new ReplayRecorder { levels = files });
+        var driver = ReplayScreen.Build(screen, levelManager, replays);
+
         root.AddComponent(new GameManager
         {
+            replayRecorder = recorder,
+            replayDriver = driver,
             uiManager = screen.Ui,
             trapsBuilder = builder,
             effectManager = effects,
