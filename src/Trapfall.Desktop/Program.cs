@@ -1,4 +1,5 @@
 using Content;
+using Replays;
 using Trapfall.Desktop.Sandbox;
 using Trapfall.Engine;
 
@@ -15,13 +16,21 @@ public static class Program
     private static int Start(DesktopOptions options)
     {
         if (options.CheckLevels) return LevelCommands.CheckLevels();
+        ReplaySession? replay = null;
+        if (options.Replay != null)
+        {
+            if (!LevelCommands.LevelsReady()) return ExitFailed;
+            if (ReplayCommands.Open(options.Replay) is not { } session) return ExitFailed;
+            if (options.Verify) return ReplayCommands.Verify(session, options.Replay);
+            replay = session;
+        }
         if (PrepareDataFolder(options.DataDirectory) is not { } dataDirectory) return DesktopCommandLine.ExitUsage;
         if (options.Autoplay)
         {
             using var log = new EngineLog(dataDirectory);
-            return LevelCommands.Autoplay(log);
+            return LevelCommands.Autoplay(log, new ReplayStore(dataDirectory, log));
         }
-        return Play(options, dataDirectory);
+        return Play(options, dataDirectory, replay);
     }
 
     /// <summary>The data folder, made if it is missing; null, with the reason on the error output, when it cannot be used.</summary>
@@ -45,13 +54,14 @@ public static class Program
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory)
+    private static int Play(DesktopOptions options, string dataDirectory, ReplaySession? replay)
     {
         if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
         using var host = DesktopHost.Open(world, options.Width, options.Height);
         if (host == null) return ExitFailed;
+        if (replay != null) ReplayDirector.Of(world).Watch(replay);
         if (options.Sandbox == null) GameBootstrap.Start(world, new SystemUrlOpener());
         else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);
         return host.Run(options.FrameLimit, screenshot) ? ExitOk : ExitFailed;
