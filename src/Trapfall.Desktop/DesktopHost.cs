@@ -130,11 +130,11 @@ internal sealed class DesktopHost : IDisposable
     public int OverlayTextureSwitches => _renderer.OverlayTextureSwitches;
 
     /// <summary>The display's frame at the paced rate.</summary>
-    public const float DisplayFrame = 1f / 60f;
+    public const float DisplayFrame = HeadlessHost.DefaultFrameDelta;
 
     /// <summary>
     /// A frame within a quarter of the display's frame either way counts as exactly one: steady play then runs the
-    /// frames a headless replay of it runs, so the attempt repeats there. A longer frame keeps its length.
+    /// frames a headless run does, and a replay records no clock for them. A longer frame keeps its length.
     /// </summary>
     public static float PacedDelta(float measured) => MathF.Abs(measured - DisplayFrame) <= DisplayFrame / 4f ? DisplayFrame : measured;
 

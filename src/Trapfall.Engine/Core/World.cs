@@ -82,8 +82,8 @@ public sealed class World : IDisposable
     /// <summary>The per-user data folder, or null for a world that stores nothing.</summary>
     public string? DataDirectory { get; }
 
-    /// <summary>When set, decides the pointer each frame in place of the host (a replay feeding recorded input).</summary>
-    public IPointerOverride? PointerOverride { get; set; }
+    /// <summary>When set, decides each frame's length and pointer in place of the host (a replay feeding recorded input).</summary>
+    public IInputOverride? InputOverride { get; set; }
 
     /// <summary>Dispatches pointer presses, drags and releases to UI and world receivers.</summary>
     public IPointerRouter? PointerRouter { get; set; }
@@ -105,9 +105,9 @@ public sealed class World : IDisposable
     {
         _current = this;
         Time.InFrame = true;
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(InputOverride?.FrameDelta(realDelta) ?? realDelta);
 
-        PointerOverride?.Override(Pointer);
+        InputOverride?.Override(Pointer);
         Pointer.BeginFrame();
         PointerRouter?.Dispatch(this);
 

@@ -21,6 +21,12 @@ public sealed record Replay
     public bool Tutorial { get; init; }
 
     public required IReadOnlyList<ReplayOp> Ops { get; init; }
+
+    /// <summary>The frame time every frame not in <see cref="Clock"/> had.</summary>
+    public const float FrameDelta = Trapfall.Engine.HeadlessHost.DefaultFrameDelta;
+
+    /// <summary>The frames of the attempt that were not <see cref="FrameDelta"/> long, with their length.</summary>
+    public IReadOnlyList<ReplayFrame> Clock { get; init; } = Array.Empty<ReplayFrame>();
     public required bool Won { get; init; }
 
     /// <summary>Frames after the level was built at which the level was won or lost.</summary>

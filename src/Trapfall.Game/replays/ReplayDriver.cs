@@ -11,7 +11,7 @@ namespace Replays;
 /// arena), so the game takes it exactly as it took the player's. Until the last one is fed the window's own
 /// pointer only reaches the leave button; Escape leaves too.
 /// </summary>
-public sealed class ReplayDriver : Component, IPointerOverride
+public sealed class ReplayDriver : Component, IInputOverride
 {
     public TrapsButtons? bar;
     public Button? goButton;
@@ -21,14 +21,15 @@ public sealed class ReplayDriver : Component, IPointerOverride
     private LevelManager? _manager;
     private ReplayRecorder? _recorder;
     private IReadOnlyList<ReplayOp> _ops = Array.Empty<ReplayOp>();
+    private IReadOnlyList<ReplayFrame> _clock = Array.Empty<ReplayFrame>();
+    private int _endFrame;
     private int _next;
+    private int _nextFrame;
     private bool _tapDown;
     private Vector2 _position;
     private bool _down;
     private bool _hostDown;
     private bool _leaving;
-
-    public bool Feeding => World.PointerOverride == this;
 
     public void Init(LevelManager manager, ReplayRecorder recorder)
     {
@@ -37,9 +38,12 @@ public sealed class ReplayDriver : Component, IPointerOverride
         bool replaying = manager.Replaying != null;
         banner?.SetActive(replaying);
         if (!replaying) return;
-        _ops = manager.Replaying!.Replay.Ops;
+        var replay = manager.Replaying!.Replay;
+        _ops = replay.Ops;
+        _clock = replay.Clock;
+        _endFrame = replay.EndFrame;
         if (leaveButton != null) leaveButton.OnClick += Leave;
-        World.PointerOverride = this;
+        World.InputOverride = this;
     }
 
     protected override void Update()
@@ -49,16 +53,33 @@ public sealed class ReplayDriver : Component, IPointerOverride
 
     protected override void OnDisable() => StopFeeding();
 
-    void IPointerOverride.Override(PointerState pointer)
+    /// <summary>Each frame up to the attempt's end lasts as long as it did then, so the game steps as it did.</summary>
+    float IInputOverride.FrameDelta(float realDelta)
+    {
+        if (_recorder == null) return realDelta;
+        int frame = _recorder.Frame;
+        if (frame > _endFrame)
+        {
+            StopFeeding();
+            return realDelta;
+        }
+        while (_nextFrame < _clock.Count && _clock[_nextFrame].Frame < frame) _nextFrame++;
+        return _nextFrame < _clock.Count && _clock[_nextFrame].Frame == frame ? _clock[_nextFrame].Delta : Replay.FrameDelta;
+    }
+
+    void IInputOverride.Override(PointerState pointer)
     {
         // The state holds the window's reading: a press of its own on the leave button still leaves.
         bool hostPressed = pointer.Held && !_hostDown;
         _hostDown = pointer.Held;
         if (hostPressed && leaveButton != null && RectOf(leaveButton).Contains(pointer.Position)) Leave();
 
-        if (_next < _ops.Count && _recorder != null && _recorder.Frame >= _ops[_next].Frame) Feed(_ops[_next]);
+        // After the last operation the window's pointer is the player's again (traps stay put once Go is pressed).
+        if (_next >= _ops.Count) return;
+        // Edges are taken against what was fed last, not against the window's reading.
         pointer.Set(_position, _down);
-        if (_next >= _ops.Count) StopFeeding();
+        if (_recorder != null && _recorder.Frame >= _ops[_next].Frame) Feed(_ops[_next]);
+        pointer.Set(_position, _down);
     }
 
     private void Feed(ReplayOp op)
@@ -122,7 +143,7 @@ public sealed class ReplayDriver : Component, IPointerOverride
 
     private void StopFeeding()
     {
-        if (World.PointerOverride == this) World.PointerOverride = null;
+        if (World.InputOverride == this) World.InputOverride = null;
     }
 
     private void Leave()

@@ -10,13 +10,14 @@ namespace Replays;
 /// <summary>
 /// The replay file: JSON led by "version". Operations are short arrays, `[frame, "bar", "Kind"]`,
 /// `[frame, "press" | "drag" | "release", x, y]` or `[frame, "tutorial" | "goPress" | "go"]`; hits are
-/// `[frame, player, damage, "Kind"]`. Reading checks every field and refuses the file with the first problem.
+/// `[frame, player, damage, "Kind"]`; the clock lists the frames not 1/60 s long as `[frame, seconds]`. Reading checks every field and refuses the file with the first problem.
 /// </summary>
 public static class ReplayFile
 {
     public const int MaxFileBytes = 1 << 20;
     public const int MaxOps = 50_000;
     public const int MaxHits = 10_000;
+    public const int MaxClock = 200_000;
     public const int MaxPlayers = 16;
 
     /// <summary>Further than this from the arena a point is no input the game can take.</summary>
@@ -35,7 +36,7 @@ public static class ReplayFile
         [ReplayOpKind.Go] = "go",
     };
 
-    private static readonly string[] Fields = ["version", "level", "levelFile", "levelHash", "seed", "phase", "tutorial", "ops", "outcome"];
+    private static readonly string[] Fields = ["version", "level", "levelFile", "levelHash", "seed", "phase", "tutorial", "ops", "clock", "outcome"];
     private static readonly string[] OutcomeFields = ["won", "endFrame", "hits"];
 
     public static string ToJson(Replay replay)
@@ -60,6 +61,14 @@ public static class ReplayFile
             text.Append(']');
         }
         text.Append(replay.Ops.Count == 0 ? "],\n" : "\n  ],\n");
+        text.Append("  \"clock\": [");
+        for (int i = 0; i < replay.Clock.Count; i++)
+        {
+            var frame = replay.Clock[i];
+            text.Append(i == 0 ? "" : i % 8 == 0 ? ",\n    " : ", ");
+            text.Append(Invariant($"[{frame.Frame}, {frame.Delta:R}]"));
+        }
+        text.Append("],\n");
         text.Append(Invariant($"  \"outcome\": {{\n    \"won\": {(replay.Won ? "true" : "false")},\n    \"endFrame\": {replay.EndFrame},\n    \"hits\": ["));
         for (int i = 0; i < replay.Hits.Count; i++)
         {
@@ -130,6 +139,7 @@ public static class ReplayFile
                 Phase = Phase(root, "phase"),
                 Tutorial = Flag(root, "tutorial"),
                 Ops = List(root, "ops", MaxOps, Op),
+                Clock = root.TryGetProperty("clock", out _) ? List(root, "clock", MaxClock, ClockFrame) : Array.Empty<ReplayFrame>(),
                 Won = Flag(outcome, "won", "outcome."),
                 EndFrame = Integer(outcome, "endFrame", 0, int.MaxValue, "outcome."),
                 Hits = List(outcome, "hits", MaxHits, Hit, "outcome."),
@@ -151,6 +161,15 @@ public static class ReplayFile
             };
         }
 
+        private ReplayFrame ClockFrame(JsonElement item, string field, int lastFrame)
+        {
+            var parts = Parts(item, field, 2, 2);
+            int frame = FrameOf(parts[0], field, lastFrame + 1);
+            if (parts[1].ValueKind != JsonValueKind.Number || !parts[1].TryGetSingle(out float delta) || !(delta >= 0f && delta <= GameTime.MaxFrameDelta))
+                throw Problem(field + "[1]", Invariant($"must be the seconds of a frame, 0 to {GameTime.MaxFrameDelta}, not {Describe(parts[1])}"));
+            return new ReplayFrame(frame, delta);
+        }
+
         private ReplayHit Hit(JsonElement item, string field, int lastFrame)
         {
             var parts = Parts(item, field, 4, 4);
@@ -170,7 +189,7 @@ public static class ReplayFile
             foreach (var item in list.EnumerateArray())
             {
                 var value = read(item, Invariant($"{prefix}{name}[{i++}]"), lastFrame);
-                lastFrame = value switch { ReplayOp op => op.Frame, ReplayHit hit => hit.Frame, _ => lastFrame };
+                lastFrame = value switch { ReplayOp op => op.Frame, ReplayHit hit => hit.Frame, ReplayFrame frame => frame.Frame, _ => lastFrame };
                 items.Add(value);
             }
             return items;

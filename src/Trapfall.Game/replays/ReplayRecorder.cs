@@ -17,6 +17,7 @@ public sealed class ReplayRecorder : Component
 {
     private const int OpCapacity = 1024;
     private const int HitCapacity = 256;
+    private const int ClockCapacity = 4096;
 
     private enum Gesture { None, Pending, Bar, Press }
 
@@ -25,11 +26,13 @@ public sealed class ReplayRecorder : Component
 
     private readonly List<ReplayOp> _ops = new(OpCapacity);
     private readonly List<ReplayHit> _hits = new(HitCapacity);
+    private readonly List<ReplayFrame> _clock = new(ClockCapacity);
     private EventSubscriptions? _events;
     private LevelManager? _manager;
     private Level? _level;
     private LevelFile? _file;
     private long _anchor;
+    private int _template;
     private Gesture _gesture;
     private int _barFrame = -1;
     private int _pressFrame;
@@ -49,8 +52,9 @@ public sealed class ReplayRecorder : Component
         _manager = manager;
         _level = manager.Level;
         _anchor = World.Time.FrameCount;
-        int template = manager.Replaying?.Template ?? manager.CurrentPrefab;
-        _file = levels != null && template >= 0 && template < levels.Count ? levels[template] : null;
+        // Taken now: a win moves the manager on to the next template before the attempt is finished.
+        _template = manager.Replaying?.Template ?? manager.CurrentPrefab;
+        _file = levels != null && _template >= 0 && _template < levels.Count ? levels[_template] : null;
         _tutorialShown = _tutorialUp = _level?.TutorialManager?.firstStepGOs is { ActiveInHierarchy: true };
         _events = new EventSubscriptions()
             .Add(GameEvents.OnDownUiItem, BarPressed)
@@ -66,7 +70,10 @@ public sealed class ReplayRecorder : Component
 
     protected override void Update()
     {
-        if (_file == null || _going || _finished) return;
+        if (_file == null || _finished) return;
+        float delta = World.Time.UnscaledDeltaTime;
+        if (delta != Replay.FrameDelta) _clock.Add(new ReplayFrame(Frame, delta));
+        if (_going) return;
         var pointer = World.Pointer;
         int step = Frame;
         if (pointer.Pressed && _barFrame != World.Time.FrameCount)
@@ -150,12 +157,12 @@ public sealed class ReplayRecorder : Component
             Phase = _manager.AttemptPhase,
             Tutorial = _tutorialShown,
             Ops = _ops.ToArray(),
+            Clock = _clock.ToArray(),
             Won = won,
             EndFrame = Frame,
             Hits = _hits.ToArray(),
         };
-        int template = _manager.Replaying?.Template ?? _manager.CurrentPrefab;
-        ReplayDirector.Of(World).Finished(new ReplaySession(replay, template), replaying: _manager.Replaying != null);
+        ReplayDirector.Of(World).Finished(new ReplaySession(replay, _template), replaying: _manager.Replaying != null);
     }
 
     private static Vector2 ArenaPoint(Vector2 screen)
