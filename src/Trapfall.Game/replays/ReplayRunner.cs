@@ -56,10 +56,10 @@ public static class ReplayRunner
     }
 
     /// <summary>Plays a level's solution through the pointer, as autoplay does, and returns the attempt as recorded.</summary>
-    public static Replay? Record(int index, IReadOnlyList<PlacedTrap>? solution = null)
+    public static Replay? Record(int index, IReadOnlyList<PlacedTrap>? solution = null, float frameDelta = HeadlessHost.DefaultFrameDelta)
     {
         Replay? recorded = null;
-        LevelAutoplay.Play(index, solution: solution, played: world => recorded = ReplayDirector.Of(world).Last?.Replay);
+        LevelAutoplay.Play(index, solution: solution, played: world => recorded = ReplayDirector.Of(world).Last?.Replay, frameDelta: frameDelta);
         return recorded;
     }
 

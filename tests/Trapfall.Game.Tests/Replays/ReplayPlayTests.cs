@@ -1,5 +1,7 @@
 using Content.Levels;
+using Levels;
 using Replays;
+using Trapfall.Engine;
 
 namespace Trapfall.Game.Tests.Replays;
 
@@ -19,5 +21,51 @@ public class ReplayPlayTests
         var check = ReplayRunner.Verify(recorded, "test");
         Assert.True(check.Matches, check.Message);
         Assert.Equal(recorded.Hits, check.Replayed!.Hits);
+    }
+
+    /// <summary>A window's frames are not all 1/60 s: their lengths are recorded, so a fresh world at the usual rate still repeats the attempt.</summary>
+    [Fact]
+    public void An_attempt_at_another_frame_rate_replays_by_its_recorded_clock()
+    {
+        var recorded = ReplayRunner.Record(4, frameDelta: 1f / 45f)!;
+        Assert.NotEmpty(recorded.Clock);
+
+        var check = ReplayRunner.Verify(recorded, "test");
+        Assert.True(check.Matches, check.Message);
+    }
+
+    [Fact]
+    public void A_replay_whose_recorded_end_was_tampered_with_does_not_verify()
+    {
+        var recorded = ReplayRunner.Record(0)!;
+        var tampered = recorded with { Hits = recorded.Hits.Skip(1).ToArray() };
+
+        var check = ReplayRunner.Verify(tampered, "tampered.json");
+        Assert.False(check.Matches);
+        Assert.Contains("hit", check.Message);
+        Assert.False(ReplayRunner.Verify(recorded with { Won = false }, "tampered.json").Matches);
+    }
+
+    [Fact]
+    public void Watch_again_replays_the_attempt_in_the_same_world_and_counts_no_progress()
+    {
+        ReplayCheck? check = null;
+        int progressBefore = -1, progressAfter = -1;
+        LevelAutoplay.Play(0, played: world =>
+        {
+            var director = ReplayDirector.Of(world);
+            var attempt = director.Last!.Replay;
+            var host = new HeadlessHost(world);
+            host.RunSeconds(2f);
+            var manager = world.Scenes.ActiveScene.RootObjects.Select(r => r.GetComponentInChildren<LevelManager>()).First(m => m != null)!;
+            progressBefore = world.Settings.GetInt(LevelManager.LevelKey);
+
+            Assert.True(manager.WatchAgain());
+            host.RunUntil(() => director.Replayed != null, 2000);
+            check = ReplayRunner.Compare(attempt, director.Replayed);
+            progressAfter = world.Settings.GetInt(LevelManager.LevelKey);
+        });
+        Assert.True(check!.Matches, check.Message);
+        Assert.Equal(progressBefore, progressAfter);
     }
 }

@@ -33,14 +33,14 @@ public static class LevelAutoplay
     /// on the level's screen (a later Go meets the moving traps elsewhere), by the given traps or else its solution.
     /// </summary>
     public static AutoplayResult Play(int index, int seed = Seed, int waitFrames = 0, IReadOnlyList<PlacedTrap>? solution = null,
-        ReplayStore? replays = null, Action<World>? played = null)
+        ReplayStore? replays = null, Action<World>? played = null, float frameDelta = HeadlessHost.DefaultFrameDelta)
     {
         var file = LevelCatalog.Shipped.Checked().Levels[index];
         using var world = new World(new WorldOptions { Seed = seed, Log = EngineLog.Silent() });
         world.Settings.SetInt(LevelManager.LevelKey, index);
         world.Settings.SetInt(LevelManager.PrefabKey, index);
         ReplayDirector.Of(world).Store = replays;
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(world, frameDelta);
         GameBootstrap.Start(world);
         if (!host.RunUntil(() => LevelOnScreen(world), StartFrames))
             return new AutoplayResult(file.FileName, file.Name, Won: false, 0f, "the level did not start");
