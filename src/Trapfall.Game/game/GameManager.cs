@@ -21,6 +21,7 @@ public sealed class GameManager : Component
     public QuorReward? _reward;
     public ReplayRecorder? replayRecorder;
     public ReplayDriver? replayDriver;
+    public HintButton? hintButton;
 
     protected override void Awake() => Init();
 
@@ -41,6 +42,7 @@ public sealed class GameManager : Component
         var recorder = Required(replayRecorder, nameof(replayRecorder));
         recorder.Init(levelManager);
         Required(replayDriver, nameof(replayDriver)).Init(levelManager, recorder);
+        hintButton?.Init(levelManager);
     }
 
     private T Required<T>(T? reference, string field) where T : class =>

@@ -98,11 +98,13 @@ public static class GameScene
         var replays = Child(root, "Replays");
         var recorder = replays.AddComponent(new ReplayRecorder { levels = files });
         var driver = ReplayScreen.Build(screen, levelManager, replays);
+        var hint = HintScreen.Build(screen, files);
 
         root.AddComponent(new GameManager
         {
             replayRecorder = recorder,
             replayDriver = driver,
+            hintButton = hint,
             uiManager = screen.Ui,
             trapsBuilder = builder,
             effectManager = effects,
