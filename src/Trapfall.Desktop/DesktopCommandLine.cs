@@ -39,11 +39,17 @@ internal sealed class DesktopCommandLine
         Description = "Play every level's reference solution without a window, print each result and \"N passed, N failed\" (also to the log in the data folder)",
     };
 
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play this replay file in the window (a kept one is in the data folder's replays folder)" };
+    private readonly Option<bool> _verify = new("--verify")
+    {
+        Description = "With --replay: play it without a window and check it ends as recorded (exit status 1 and the reason when it does not)",
+    };
+
     public DesktopCommandLine()
     {
         _root = new RootCommand("Trapfall: drag traps into the arena and watch the ragdolls fall.")
         {
-            _sandbox, _frames, _screenshot, _dataDir, _width, _height, _seed, _checkLevels, _autoplay,
+            _sandbox, _frames, _screenshot, _dataDir, _width, _height, _seed, _checkLevels, _autoplay, _replay, _verify,
         };
         // The parser's own version comes from the entry assembly, which under a test host is not the game.
         _root.Options.OfType<VersionOption>().Single().Action = new GameVersion();
@@ -82,6 +88,8 @@ internal sealed class DesktopCommandLine
             Height = parsed.GetValue(_height),
             SizeGiven = parsed.GetResult(_width) is { Implicit: false } || parsed.GetResult(_height) is { Implicit: false },
             Seed = parsed.GetValue(_seed),
+            Replay = parsed.GetValue(_replay),
+            Verify = parsed.GetValue(_verify),
         };
         if (options.Problem() is { } problem)
         {
@@ -97,7 +105,7 @@ internal sealed class DesktopCommandLine
     /// </summary>
     private string? OptionTakenAsValue(ParseResult parsed)
     {
-        foreach (var (option, kind) in new[] { (_dataDir, "folder"), (_screenshot, "file") })
+        foreach (var (option, kind) in new[] { (_dataDir, "folder"), (_screenshot, "file"), (_replay, "file") })
         {
             if (parsed.GetResult(option)?.Tokens is not [{ Value: var value }] || !value.StartsWith('-')) continue;
             return $"{option.Name} needs a {kind} name, not {TextExcerpt.Quoted(value)} (for a {kind} of that name, write ./{TextExcerpt.Printable(value)}).";

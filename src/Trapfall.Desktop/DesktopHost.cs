@@ -161,6 +161,15 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Texture switches in the last frame's overlay.</summary>
     public int OverlayTextureSwitches => _renderer.OverlayTextureSwitches;
 
+    /// <summary>The display's frame at the paced rate.</summary>
+    public const float DisplayFrame = HeadlessHost.DefaultFrameDelta;
+
+    /// <summary>
+    /// A frame within a quarter of the display's frame either way counts as exactly one: steady play then runs the
+    /// frames a headless run does, and a replay records no clock for them. A longer frame keeps its length.
+    /// </summary>
+    public static float PacedDelta(float measured) => MathF.Abs(measured - DisplayFrame) <= DisplayFrame / 4f ? DisplayFrame : measured;
+
     /// <summary>Runs until the window closes, the game asks to quit or the frame limit is reached; writes the last frame to the screenshot path if given.</summary>
     public bool Run(int? frameLimit, string? screenshotPath)
     {
@@ -170,7 +179,7 @@ internal sealed class DesktopHost : IDisposable
         {
             frames++;
             bool last = frames == frameLimit;
-            bool saved = Frame(Raylib.GetFrameTime(), last ? screenshotPath : null);
+            bool saved = Frame(PacedDelta(Raylib.GetFrameTime()), last ? screenshotPath : null);
             if (last) return saved;
             if (!_selfPaced) continue;
             // The next frame is due one period after this one was, or now when this one ran late.

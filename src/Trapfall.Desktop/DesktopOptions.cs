@@ -33,20 +33,28 @@ internal sealed record DesktopOptions
     /// <summary>Whether --width or --height was given; else the window takes the size stored from the last run.</summary>
     public bool SizeGiven { get; init; }
 
+    /// <summary>The replay file to play, or null.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Check the replay headlessly instead of showing it.</summary>
+    public bool Verify { get; init; }
+
     /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot != null ? DefaultScreenshotFrames : null);
 
     /// <summary>A one-line message for the user when a value cannot be used, else null.</summary>
     public string? Problem()
     {
-        if ((Sandbox != null ? 1 : 0) + (CheckLevels ? 1 : 0) + (Autoplay ? 1 : 0) > 1)
-            return "Choose one of --sandbox, --check-levels and --autoplay.";
+        if ((Sandbox != null ? 1 : 0) + (CheckLevels ? 1 : 0) + (Autoplay ? 1 : 0) + (Replay != null ? 1 : 0) > 1)
+            return "Choose one of --sandbox, --check-levels, --autoplay and --replay.";
+        if (Verify && Replay == null) return "--verify checks a replay: give it with --replay FILE.";
         if (Sandbox != null && !SandboxScenes.TryGet(Sandbox, out _))
             return $"Unknown sandbox {TextExcerpt.Quoted(Sandbox)}. Known: {string.Join(", ", SandboxScenes.Names)}.";
         if (Frames is < 1) return $"--frames must be at least 1 (got {Frames}).";
         if (Width is < MinSize or > MaxSize) return $"--width must be between {MinSize} and {MaxSize} pixels (got {Width}).";
         if (Height is < MinSize or > MaxSize) return $"--height must be between {MinSize} and {MaxSize} pixels (got {Height}).";
         if (DataDirectory != null && DataDirectoryProblem(DataDirectory) is { } dataProblem) return dataProblem;
+        if (Replay != null && ReplayProblem(Replay) is { } replayProblem) return replayProblem;
         if (Screenshot != null) return ScreenshotProblem(Screenshot);
         return null;
     }
@@ -55,6 +63,14 @@ internal sealed record DesktopOptions
     {
         if (PathProblem("--data-dir", "folder", path, out var full) is { } problem) return problem;
         if (File.Exists(full)) return $"--data-dir {Quote(path)} is a file, not a folder.";
+        return null;
+    }
+
+    private static string? ReplayProblem(string path)
+    {
+        if (PathProblem("--replay", "file", path, out var full) is { } problem) return problem;
+        if (Directory.Exists(full)) return $"--replay {Quote(path)} is a folder, not a file.";
+        if (!File.Exists(full)) return $"--replay {Quote(path)}: no such file.";
         return null;
     }
 

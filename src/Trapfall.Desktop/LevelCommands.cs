@@ -1,4 +1,5 @@
 using Content.Levels;
+using Replays;
 using Trapfall.Engine;
 using Trapfall.Solver;
 
@@ -39,11 +40,15 @@ internal static class LevelCommands
         return ExitOk;
     }
 
-    /// <summary>Plays every level's solution; each result and the count go to the log (the console and the data folder's log file).</summary>
-    public static int Autoplay(EngineLog log)
+    /// <summary>
+    /// Plays every level's solution; each result and the count go to the log (the console and the data folder's log
+    /// file), each attempt to the replays the store keeps.
+    /// </summary>
+    public static int Autoplay(EngineLog log, ReplayStore replays)
     {
         if (!LevelsReady()) return ExitFailed;
-        var results = LevelAutoplay.PlayAll(result => log.Info(result.ToString()));
+        var results = LevelAutoplay.PlayAll(result => log.Info(result.ToString()), replays);
+        log.Info($"Replays of the attempts are in '{replays.Folder}'");
         int passed = results.Count(r => r.Won);
         log.Info($"{passed} passed, {results.Count - passed} failed");
         return passed == results.Count ? ExitOk : ExitFailed;

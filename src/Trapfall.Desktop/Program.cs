@@ -1,4 +1,5 @@
 using Content;
+using Replays;
 using Trapfall.Desktop.Sandbox;
 using Trapfall.Engine;
 
@@ -19,13 +20,21 @@ public static class Program
     private static int Start(DesktopOptions options)
     {
         if (options.CheckLevels) return LevelCommands.CheckLevels();
+        ReplaySession? replay = null;
+        if (options.Replay != null)
+        {
+            if (!LevelCommands.LevelsReady()) return ExitFailed;
+            if (ReplayCommands.Open(options.Replay) is not { } session) return ExitFailed;
+            if (options.Verify) return ReplayCommands.Verify(session, options.Replay);
+            replay = session;
+        }
         if (PrepareDataFolder(options.DataDirectory) is not { } dataDirectory) return DesktopCommandLine.ExitUsage;
         if (options.Autoplay)
         {
             using var log = OpenLog(dataDirectory);
-            return LevelCommands.Autoplay(log);
+            return LevelCommands.Autoplay(log, new ReplayStore(dataDirectory, log));
         }
-        return Play(options, dataDirectory);
+        return Play(options, dataDirectory, replay);
     }
 
     /// <summary>The log in the data folder, its file lines timed by the local clock.</summary>
@@ -52,13 +61,14 @@ public static class Program
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory)
+    private static int Play(DesktopOptions options, string dataDirectory, ReplaySession? replay)
     {
         if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory) });
         using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
         if (host == null) return ExitFailed;
+        if (replay != null) ReplayDirector.Of(world).Watch(replay);
         if (options.Sandbox == null) GameBootstrap.Start(world, new SystemUrlOpener());
         else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);
         return host.Run(options.FrameLimit, screenshot) ? ExitOk : ExitFailed;

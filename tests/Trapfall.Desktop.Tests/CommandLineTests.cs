@@ -48,8 +48,14 @@ public sealed class CommandLineTests : IDisposable
         { "--autoplay|--data-dir|{temp}/plain.txt", "is a file, not a folder." },
         { $"--check-levels|--data-dir|{{temp}}/{LongName}", "is too long: a path holds at most 4095 bytes." },
         { "--sandbox|nope", "Unknown sandbox \"nope\". Known: " },
-        { "--autoplay|--check-levels", "Choose one of --sandbox, --check-levels and --autoplay." },
-        { "--sandbox|--autoplay", "Choose one of --sandbox, --check-levels and --autoplay." },
+        { "--autoplay|--check-levels", "Choose one of --sandbox, --check-levels, --autoplay and --replay." },
+        { "--sandbox|--autoplay", "Choose one of --sandbox, --check-levels, --autoplay and --replay." },
+        { "--autoplay|--replay|{temp}/plain.txt", "Choose one of --sandbox, --check-levels, --autoplay and --replay." },
+        { "--verify", "--verify checks a replay: give it with --replay FILE." },
+        { "--replay|{temp}/missing.json|--verify", "missing.json\": no such file." },
+        { "--replay|{temp}", "is a folder, not a file." },
+        { "--replay|", "--replay needs a file name." },
+        { "--replay|--verify", "--replay needs a file name, not \"--verify\" (for a file of that name, write ./--verify)." },
     };
 
     [Theory]
@@ -91,6 +97,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(new DesktopOptions { Autoplay = true, DataDirectory = "./--frames" }, Run("--autoplay", "--data-dir", "./--frames").Started);
         Assert.Equal(new DesktopOptions { CheckLevels = true }, Run("--check-levels").Started);
+        Assert.Equal(new DesktopOptions { Replay = _folder.File("plain.txt"), Verify = true }, Run("--replay", "{temp}/plain.txt", "--verify").Started);
         Assert.Equal(new DesktopOptions(), Run().Started);
     }
 
@@ -100,7 +107,7 @@ public sealed class CommandLineTests : IDisposable
         var (status, output, _, started) = Run("--help");
         Assert.Equal(0, status);
         Assert.Null(started);
-        foreach (var option in new[] { "--sandbox", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--seed", "--check-levels", "--autoplay", "--version" })
+        foreach (var option in new[] { "--sandbox", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--seed", "--check-levels", "--autoplay", "--replay", "--verify", "--version" })
             Assert.Contains(option, output);
     }
 

@@ -11,7 +11,7 @@ public class PlayOutcomeTests
     {
         var level = TinyLevels.Level();
         var result = level.Play(PlayVariant.Reference(Aside));
-        Assert.False(result.Won);
+        Assert.False(result.Won, result.ToString() + " " + result.Hits);
         Assert.Matches(@"^lost: character 0 \(100 health left\) reached the floor alive at x -?\d\.\d$", result.Reason);
     }
 
@@ -34,6 +34,6 @@ public class PlayOutcomeTests
         Assert.Equal("Barrel: 1 hit, 100 damage", won.Hits);
     }
 
-    /// <summary>Both spike strips far to the sides, where the falling character misses them.</summary>
-    private static readonly PlacedTrap[] Aside = [new(TrapType.Spikes, new Vector2(3.2f, -8.6f)), new(TrapType.Spikes, new Vector2(-3.2f, -8.6f))];
+    /// <summary>Both spike strips up beside the platform, above where the character falls.</summary>
+    private static readonly PlacedTrap[] Aside = [new(TrapType.Spikes, new Vector2(2f, 1.2f)), new(TrapType.Spikes, new Vector2(-2f, 1.2f))];
 }

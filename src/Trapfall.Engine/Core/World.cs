@@ -85,6 +85,9 @@ public sealed class World : IDisposable
     /// <summary>The per-user data folder, or null for a world that stores nothing.</summary>
     public string? DataDirectory { get; }
 
+    /// <summary>When set, decides each frame's length and pointer in place of the host (a replay feeding recorded input).</summary>
+    public IInputOverride? InputOverride { get; set; }
+
     /// <summary>Dispatches pointer presses, drags and releases to UI and world receivers.</summary>
     public IPointerRouter? PointerRouter { get; set; }
 
@@ -111,8 +114,9 @@ public sealed class World : IDisposable
     {
         _current = this;
         Time.InFrame = true;
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(InputOverride?.FrameDelta(realDelta) ?? realDelta);
 
+        InputOverride?.Override(Pointer);
         Pointer.BeginFrame();
         PointerRouter?.Dispatch(this);
 
@@ -133,6 +137,16 @@ public sealed class World : IDisposable
         ProcessDestroys();
         Time.FrameCount++;
         Time.InFrame = false;
+    }
+
+    /// <summary>
+    /// Game seconds the clock has gathered toward the next physics step. With it and the same frame times, the
+    /// steps fall on the same frames as in another run, whatever ran before (a replay starts as its attempt did).
+    /// </summary>
+    public double PhysicsPhase
+    {
+        get => _physicsAccumulator;
+        set => _physicsAccumulator = Math.Clamp(value, 0, GameTime.FixedStep);
     }
 
     private void RunPhysicsSteps()

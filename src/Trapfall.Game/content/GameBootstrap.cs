@@ -2,6 +2,7 @@ using Content.Scenes;
 using Content.Sounds;
 using Content.Ui;
 using Publisher.Sdk;
+using Replays;
 using Trapfall.Engine;
 
 namespace Content;
@@ -21,6 +22,7 @@ public static class GameBootstrap
     {
         SpritePreparation.Begin();
         UiEventSystem.Install(world);
+        if (world.DataDirectory != null) ReplayDirector.Of(world).Store ??= new ReplayStore(world.DataDirectory, world.Log);
         var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
         world.Scenes.Register(GameScene.Name, buildGame ?? GameScene.Build);

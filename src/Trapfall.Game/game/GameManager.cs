@@ -1,6 +1,7 @@
 using Builder;
 using Effects;
 using Levels;
+using Replays;
 using shop;
 using Trapfall.Engine;
 using UI;
@@ -18,6 +19,9 @@ public sealed class GameManager : Component
     public LevelManager? _levelManager;
     public SkinManager? _skinManager;
     public QuorReward? _reward;
+    public ReplayRecorder? replayRecorder;
+    public ReplayDriver? replayDriver;
+    public HintButton? hintButton;
 
     protected override void Awake() => Init();
 
@@ -34,6 +38,11 @@ public sealed class GameManager : Component
         ui.Init(level);
         Required(trapsBuilder, nameof(trapsBuilder)).Init(level, ui);
         Required(effectManager, nameof(effectManager)).Init(level);
+        // Last, so the attempt's events reach the game before the recorder.
+        var recorder = Required(replayRecorder, nameof(replayRecorder));
+        recorder.Init(levelManager);
+        Required(replayDriver, nameof(replayDriver)).Init(levelManager, recorder);
+        hintButton?.Init(levelManager);
     }
 
     private T Required<T>(T? reference, string field) where T : class =>

@@ -5,8 +5,8 @@ using UI.Traps;
 namespace UI;
 
 /// <summary>
-/// Keys beside the mouse: Space or Enter presses Go while it is shown, R restarts, Escape closes the shop or an open
-/// panel and, when none is open, opens or closes the pause menu.
+/// Keys beside the mouse: Space or Enter presses Go while it is shown (not in a replay, which has its own Go), R restarts,
+/// Escape closes the shop or an open panel and, when none is open, opens or closes the pause menu.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -23,7 +23,7 @@ public sealed class KeyboardShortcuts : Component
     {
         var keys = World.Keyboard;
         if ((keys.WasPressed(Key.Space) || keys.WasPressed(Key.Enter)) && goButton is { Showed: true } && goPress != null && pauseMenu is not { IsOpen: true }
-            && levelManager?.Level is { LevelStarted: false })
+            && levelManager is { Level.LevelStarted: false, Replaying: null })
             goPress.Click();
         if (keys.WasPressed(Key.R) && levelManager != null)
         {

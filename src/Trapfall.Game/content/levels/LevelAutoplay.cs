@@ -1,5 +1,6 @@
 using Content.Scenes;
 using Levels;
+using Replays;
 using Trapfall.Engine;
 
 namespace Content.Levels;
@@ -14,13 +15,14 @@ public static class LevelAutoplay
 
     private const int StartFrames = 30;
 
-    public static IReadOnlyList<AutoplayResult> PlayAll(Action<AutoplayResult>? played = null)
+    /// <summary>Plays every level; with a store, each attempt is kept as a replay.</summary>
+    public static IReadOnlyList<AutoplayResult> PlayAll(Action<AutoplayResult>? played = null, ReplayStore? replays = null)
     {
         var levels = LevelCatalog.Shipped.Checked().Levels;
         var results = new List<AutoplayResult>();
         for (int i = 0; i < levels.Count; i++)
         {
-            var result = Play(i);
+            var result = Play(i, replays: replays);
             played?.Invoke(result);
             results.Add(result);
         }
@@ -31,24 +33,31 @@ public static class LevelAutoplay
     /// Plays the level at the index of the shipped levels in a world of the given seed, after waiting the given frames
     /// on the level's screen (a later Go meets the moving traps elsewhere), by the given traps or else its solution.
     /// </summary>
-    public static AutoplayResult Play(int index, int seed = Seed, int waitFrames = 0, IReadOnlyList<PlacedTrap>? solution = null)
+    public static AutoplayResult Play(int index, int seed = Seed, int waitFrames = 0, IReadOnlyList<PlacedTrap>? solution = null,
+        ReplayStore? replays = null, Action<World>? played = null, float frameDelta = HeadlessHost.DefaultFrameDelta)
     {
         var shipped = LevelCatalog.Shipped.Checked();
         var file = shipped.Levels[index];
-        return Play(shipped.Templates, shipped.Settings, index, seed, waitFrames, solution ?? file.Solution, file);
+        return Play(shipped.Templates, shipped.Settings, index, seed, waitFrames, solution ?? file.Solution, file, replays, played, frameDelta, shipped.Levels);
     }
 
     /// <summary>
     /// Plays the level at the index of the given templates (the level <paramref name="file"/> describes) from a fresh
-    /// start of the game in a world of the given seed, by the given traps after waiting the given frames.
+    /// start of the game in a world of the given seed, by the given traps after waiting the given frames. The attempt is
+    /// recorded when the files of the templates are given (and kept with a store); <paramref name="played"/> sees the
+    /// world before it goes.
     /// </summary>
     public static AutoplayResult Play(IReadOnlyList<Template> templates, IReadOnlyList<LevelSettings> settings, int index,
-        int seed, int waitFrames, IReadOnlyList<PlacedTrap> solution, LevelFile file)
+        int seed, int waitFrames, IReadOnlyList<PlacedTrap> solution, LevelFile file,
+        ReplayStore? replays = null, Action<World>? played = null, float frameDelta = HeadlessHost.DefaultFrameDelta,
+        IReadOnlyList<LevelFile>? files = null)
     {
-        using var world = StartLevel(templates, settings, index, seed, out var host);
+        using var world = StartLevel(templates, settings, index, seed, out var host, replays, frameDelta, files);
         if (world == null) return new AutoplayResult(file.FileName, file.Name, Won: false, 0f, "the level did not start");
         host.RunFrames(waitFrames);
-        return new SolutionPlayer(world, host).Play(file, solution);
+        var result = new SolutionPlayer(world, host).Play(file, solution);
+        played?.Invoke(world);
+        return result;
     }
 
     /// <summary>
@@ -56,13 +65,15 @@ public static class LevelAutoplay
     /// index of the given templates is on screen; null (the world disposed) when it did not come.
     /// </summary>
     public static World? StartLevel(IReadOnlyList<Template> templates, IReadOnlyList<LevelSettings> settings, int index, int seed,
-        out HeadlessHost host)
+        out HeadlessHost host, ReplayStore? replays = null, float frameDelta = HeadlessHost.DefaultFrameDelta,
+        IReadOnlyList<LevelFile>? files = null)
     {
         var world = new World(new WorldOptions { Seed = seed, Log = EngineLog.Silent() });
         world.Settings.SetInt(LevelManager.LevelKey, index);
         world.Settings.SetInt(LevelManager.PrefabKey, index);
-        host = new HeadlessHost(world);
-        GameBootstrap.Start(world, buildGame: _ => GameScene.Build(templates, settings));
+        ReplayDirector.Of(world).Store = replays;
+        host = new HeadlessHost(world, frameDelta);
+        GameBootstrap.Start(world, buildGame: _ => GameScene.Build(templates, settings, files));
         if (host.RunUntil(() => LevelOnScreen(world), StartFrames)) return world;
         world.Dispose();
         return null;

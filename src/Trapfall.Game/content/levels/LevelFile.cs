@@ -8,6 +8,9 @@ public sealed class LevelFile
 {
     public required string FileName { get; init; }
     public required string Name { get; init; }
+
+    /// <summary>SHA-256 of the file's text (UTF-8), in lower-case hex: a replay names the exact level it was played on.</summary>
+    public string ContentHash { get; init; } = "";
     public required LevelSettings Settings { get; init; }
     public required TutorialSteps Tutorial { get; init; }
     public required IReadOnlyList<Vector2> Characters { get; init; }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Levels;
 using Traps;
@@ -106,12 +108,14 @@ public static class LevelFileReader
         }
         using (document)
         {
-            var level = ReadLevel(JsonFields.Of(document.RootElement, "", fileName, problems, LevelFields));
+            var level = ReadLevel(JsonFields.Of(document.RootElement, "", fileName, problems, LevelFields), ContentHashOf(text));
             return problems.Messages.Count == before ? level : null;
         }
     }
 
-    private static LevelFile ReadLevel(JsonFields f)
+    public static string ContentHashOf(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    private static LevelFile ReadLevel(JsonFields f, string contentHash)
     {
         var name = f.Text("name");
         if (f.Has("name") && name.Trim().Length == 0) f.Report("name", "must not be empty");
@@ -121,6 +125,7 @@ public static class LevelFileReader
         {
             FileName = f.FileName,
             Name = name,
+            ContentHash = contentHash,
             Settings = ReadSettings(f.Object("settings", SettingsNames)),
             Tutorial = ReadTutorial(f),
             Characters = f.List("characters", Point, PointFields, MaxPoints),

@@ -7,6 +7,7 @@ using Content.Traps;
 using Content.Ui;
 using Effects;
 using Levels;
+using Replays;
 using shop;
 using Trapfall.Engine;
 using Traps.Inputs;
@@ -28,11 +29,14 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var levels = LevelCatalog.Shipped.Checked();
-        Build(levels.Templates, levels.Settings);
+        Build(levels.Templates, levels.Settings, levels.Levels);
     }
 
-    /// <summary>Builds the scene around the given level templates and their settings (same order).</summary>
-    public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings)
+    /// <summary>
+    /// Builds the scene around the given level templates and their settings (same order); attempts are recorded
+    /// when the files the templates were made from are given.
+    /// </summary>
+    public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings, IReadOnlyList<LevelFile>? files = null)
     {
         var scenes = World.Current.Scenes;
         SpritePreparation.Run(done => scenes.ReportBuildProgress(done * 0.85f, "Painting the traps and buttons"));
@@ -102,8 +106,16 @@ public static class GameScene
         });
         if (QRManager.instance.settingManager?.screen is { } settingsScreen) shortcuts.closable.Add(settingsScreen);
 
+        var replays = Child(root, "Replays");
+        var recorder = replays.AddComponent(new ReplayRecorder { levels = files });
+        var driver = ReplayScreen.Build(screen, levelManager, replays);
+        var hint = HintScreen.Build(screen, files);
+
         root.AddComponent(new GameManager
         {
+            replayRecorder = recorder,
+            replayDriver = driver,
+            hintButton = hint,
             uiManager = screen.Ui,
             trapsBuilder = builder,
             effectManager = effects,

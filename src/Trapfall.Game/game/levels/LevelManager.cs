@@ -1,5 +1,6 @@
 using System.Collections;
 using CallbackParams;
+using Replays;
 using Trapfall.Engine;
 using UI.Traps;
 
@@ -39,6 +40,15 @@ public sealed class LevelManager : Component
 
     public Level? Level { get; private set; }
 
+    /// <summary>The replay this level plays, or null when the player plays it.</summary>
+    public ReplaySession? Replaying { get; private set; }
+
+    /// <summary>The seed the random source was set to as this level was built: a replay sets the same one.</summary>
+    public int AttemptSeed { get; private set; }
+
+    /// <summary>The physics clock's phase as this level was built: a replay starts its steps on the same frames.</summary>
+    public double AttemptPhase { get; private set; }
+
     public int CurrentLevel => _currentLevel;
     public int CurrentPrefab => _currentPrefab;
 
@@ -74,10 +84,16 @@ public sealed class LevelManager : Component
         // Everything else that reads the progress (the level label, the tutorial) sees the mended values.
         if (_currentLevel != storedLevel || _currentPrefab != storedPrefab) StoreProgress(_currentLevel, _currentPrefab);
 
-        var template = _levelsControl[_currentPrefab];
+        Replaying = ReplayDirector.Of(World).TakePending();
+        int index = Replaying?.Template ?? _currentPrefab;
+        AttemptSeed = Replaying?.Replay.Seed ?? World.Random.Range(int.MinValue, int.MaxValue);
+        World.Random.Reseed(AttemptSeed);
+        if (Replaying != null) World.PhysicsPhase = Replaying.Replay.Phase;
+        AttemptPhase = World.PhysicsPhase;
+        var template = _levelsControl[index];
         Level = template.Instantiate().GetComponent<Level>()
             ?? throw new InvalidOperationException($"Level template '{template.Name}' has no Level on its root");
-        Level.Init(_levelSettingsControl[_currentPrefab]);
+        Level.Init(_levelSettingsControl[index]);
     }
 
     public void NextLevel()
@@ -94,6 +110,20 @@ public sealed class LevelManager : Component
         TarnFW.SceneController.ReloadCurrentScene();
     }
 
+    /// <summary>Plays the last attempt again from its start; false when there is none.</summary>
+    public bool WatchAgain()
+    {
+        var director = ReplayDirector.Of(World);
+        var last = Replaying ?? director.Last;
+        if (last == null) return false;
+        director.Watch(last);
+        NextLevel();
+        return true;
+    }
+
+    /// <summary>Ends a replay: the scene builds again with the level the progress names.</summary>
+    public void LeaveReplay() => NextLevel();
+
     public void SkipLevel() => QuorReward.Instance.Show(SkipReward, SkipRewardType);
 
     /// <summary>The template for a level index: in order while there are templates, then any but the first ones at random.</summary>
@@ -105,11 +135,17 @@ public sealed class LevelManager : Component
 
     private void LevelComplete(EventParams? eventParams)
     {
+        // A replay changes no progress: it was counted when it was played.
+        if (Replaying == null) CountWin();
+        Play(_winSound);
+    }
+
+    private void CountWin()
+    {
         QRManager.instance.OnGameFinished(true, 0);
         int next = Math.Min(_currentLevel + 1, MaxLevel);
         _currentPrefab = TemplateFor(next);
         StoreProgress(next, _currentPrefab);
-        Play(_winSound);
     }
 
     /// <summary>The level count and the template belong together: one write stores both, so they never disagree.</summary>
@@ -125,7 +161,7 @@ public sealed class LevelManager : Component
 
     private void LevelFailed(EventParams? eventParams)
     {
-        QRManager.instance.OnGameFinished(false, 0);
+        if (Replaying == null) QRManager.instance.OnGameFinished(false, 0);
         Play(_failedSound);
     }
 
@@ -133,7 +169,8 @@ public sealed class LevelManager : Component
 
     private void SkipReward()
     {
-        LevelComplete(null);
+        CountWin();
+        Play(_winSound);
         TarnFW.CallbackSystem.ResetEvents();
         TarnFW.SceneController.ReloadCurrentScene();
     }
