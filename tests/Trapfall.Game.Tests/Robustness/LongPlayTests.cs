@@ -15,7 +15,8 @@ public class LongPlayTests
     public void Consecutive_levels_reload_within_three_frames_and_the_world_does_not_grow()
     {
         using var folder = new TempFolder();
-        var result = LevelSoak.Run(folder.Path, LevelCatalog.Shipped, count: 24);
+        // Past every authored level, so that later levels are measured against the census of the first.
+        var result = LevelSoak.Run(folder.Path, LevelCatalog.Shipped, count: LevelCatalog.Shipped.Templates.Count + 12);
 
         Assert.Equal(0, result.Errors);
         Assert.False(result.Grew, $"first levels: {result.Reference}; later peak: {result.Peak}");
