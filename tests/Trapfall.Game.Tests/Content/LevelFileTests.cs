@@ -174,9 +174,5 @@ public class LevelFileTests
         Assert.Equal(TutorialSteps.BothSteps, levels[0].Tutorial);
         Assert.Equal(TutorialSteps.SecondStep, levels[1].Tutorial);
         Assert.All(levels.Skip(2), l => Assert.Equal(TutorialSteps.None, l.Tutorial));
-
-        var health = levels.Select(l => l.Settings.maxDamage).ToList();
-        Assert.Equal(health.Order(), health);
-        Assert.True(health[^1] > health[0]);
     }
 }

@@ -62,8 +62,9 @@ public class LevelProgressionTests
     {
         using var f = new FlowFixture(s => { s.SetInt(LevelManager.LevelKey, TemplateCount); s.SetInt(LevelManager.PrefabKey, TemplateCount - 1); });
         var drawn = new SortedSet<int>();
-        // Each win draws the next template anew; with ten templates 300 draws miss none (the seed is fixed).
-        for (int i = 0; i < 300; i++)
+        // Each win draws the next template anew; 30 draws per drawable template miss none (the seed is fixed).
+        int draws = 30 * (TemplateCount - LevelManager.FirstRandomTemplate);
+        for (int i = 0; i < draws; i++)
         {
             f.Bus.Invoke(GameEvents.OnLevelComplete, null);
             drawn.Add(f.Settings.GetInt(LevelManager.PrefabKey));
