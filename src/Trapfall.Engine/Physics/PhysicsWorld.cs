@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IDisposable
         _ = world;
         _jitter = new JWorld { SubstepCount = DefaultSubstepCount, SolveMode = SolverOrder };
         _jitter.BroadPhaseFilter = new ContactFilter(this);
+        _jitter.NarrowPhaseFilter = new PlaneContactFilter();
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggerTracker = new TriggerTracker(this);
         _rayPre = RayAccepts;
