@@ -47,8 +47,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         _ = world;
         _jitter = new JWorld { SubstepCount = DefaultSubstepCount, SolveMode = SolverOrder };
-        _jitter.BroadPhaseFilter = new ContactFilter(this);
         _jitter.NarrowPhaseFilter = new PlaneContactFilter();
+        _jitter.BroadPhaseFilter = new ContactFilter(this);
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggerTracker = new TriggerTracker(this);
         _rayPre = RayAccepts;
