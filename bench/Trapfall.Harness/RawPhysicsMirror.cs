@@ -38,7 +38,7 @@ public sealed class RawPhysicsMirror : IDisposable
     {
         var game = GameJitterWorld(world);
         var filter = new MirrorContactFilter(world.Physics);
-        var mirror = new RawPhysicsMirror(new JWorld { SubstepCount = game.SubstepCount, SolveMode = PhysicsWorld.SolverOrder, Gravity = game.Gravity, BroadPhaseFilter = filter });
+        var mirror = new RawPhysicsMirror(new JWorld { SubstepCount = game.SubstepCount, SolveMode = PhysicsWorld.SolverOrder, Gravity = game.Gravity, BroadPhaseFilter = filter, NarrowPhaseFilter = game.NarrowPhaseFilter });
         mirror.Clock = new JitterStepClock(mirror._raw);
         var rawOf = new Dictionary<JBody, JBody> { [game.NullBody] = mirror._raw.NullBody };
         foreach (var body in game.RigidBodies)

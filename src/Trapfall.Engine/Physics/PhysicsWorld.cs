@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         _ = world;
         _jitter = new JWorld { SubstepCount = DefaultSubstepCount, SolveMode = SolverOrder };
+        _jitter.NarrowPhaseFilter = new PlaneContactFilter();
         _jitter.BroadPhaseFilter = new ContactFilter(this);
         _jitter.DynamicTree.Filter = ContactFilter.KeepsPair;
         Array.Fill(_layerMasks, uint.MaxValue);

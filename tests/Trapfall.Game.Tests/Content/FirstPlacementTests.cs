@@ -31,6 +31,15 @@ public class FirstPlacementTests
         Assert.True(result.Won, result.ToString());
     }
 
+    [Fact]
+    public void A_character_landing_on_the_hammer_as_its_head_comes_back_is_not_thrown_out()
+    {
+        // A sampled first try that lost: the lower legs crossed on the returning head and the character left the arena.
+        var result = LevelAutoplay.Play(0, seed: 1497675716, waitFrames: 59,
+            solution: [Hammer(0.9656943f, -2.3716958f), Spikes(0.7200372f, -8.592965f)]);
+        Assert.True(result.Won, result.ToString());
+    }
+
     private static PlacedTrap Hammer(float x, float y) => new(TrapType.Hammer, new Vector2(x, y));
 
     private static PlacedTrap Blade(float x, float y) => new(TrapType.RoundBlade, new Vector2(x, y));
