@@ -100,8 +100,8 @@ public sealed class ReplayFileTests : IDisposable
 
         // One number of the file changed: same name, same file, another hash.
         string text = File.ReadAllText(Path.Combine(LevelCatalog.Shipped.Directory, Level.FileName));
-        int at = text.IndexOf("1.42", StringComparison.Ordinal);
-        var edited = LevelFileReader.Parse(text[..at] + "1.43" + text[(at + 4)..], Level.FileName, new LevelProblems())!;
+        int at = text.IndexOf("-6.6", StringComparison.Ordinal);
+        var edited = LevelFileReader.Parse(text[..at] + "-6.7" + text[(at + 4)..], Level.FileName, new LevelProblems())!;
         Assert.NotEqual(Level.ContentHash, edited.ContentHash);
         var changed = Assert.Throws<ReplayFileException>(() => ReplayRunner.TemplateOf(Sample, [edited, .. levels.Skip(1)], "a.json"));
         Assert.Equal("levelHash", changed.Field);
