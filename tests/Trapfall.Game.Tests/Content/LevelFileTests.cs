@@ -67,6 +67,9 @@ public class LevelFileTests
         { "\"kind\": \"Hammer\"", "\"kind\": \"6\"", "solution[0].kind", "\"6\" is not a trap kind" },
         { "\"kind\": \"Hammer\"", "\"kind\": \"hammer\"", "solution[0].kind", "\"hammer\" is not a trap kind" },
         { "\"kind\": \"Hammer\"", "\"kind\": \" Hammer\"", "solution[0].kind", "\" Hammer\" is not a trap kind" },
+        { "\"scheme\": \"sky\"", "\"scheme\": \"plaid\"", "scheme", "must be one of sky, peach, mint, lilac, rose, lemon, aqua, sand (got \"plaid\")" },
+        { "\"scheme\": \"sky\"", "\"scheme\": \"Sky\"", "scheme", "must be one of sky, peach" },
+        { "\"scheme\": \"sky\"", "\"scheme\": 2", "scheme", "must be a text in quotes (got 2)" },
         { "\"First fall\"", "\"A name far too long to fit on the level screen\"", "name", "is longer than 40 characters" },
         { "\"First fall\"", "\"First\\u001bfall\"", "name", "\"First\\u001Bfall\" holds characters that cannot be shown" },
     };
@@ -79,6 +82,19 @@ public class LevelFileTests
         var problems = new LevelProblems();
         Assert.Null(LevelFileReader.Parse(FirstLevel.Replace(found, replacement), "level01.json", problems));
         Assert.Contains(problems.Messages, p => p.StartsWith($"level01.json: {field}: ", StringComparison.Ordinal) && p.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("  \"scheme\": \"sky\",\n", "sky")]
+    [InlineData("  \"scheme\": \"sand\",\n", "sand")]
+    [InlineData("", null)]
+    public void The_scheme_is_optional_and_names_one_of_the_arena_s_schemes(string line, string? expected)
+    {
+        var text = FirstLevel.Replace("  \"scheme\": \"sky\",\n", line);
+        var problems = new LevelProblems();
+        var level = LevelFileReader.Parse(text, "level01.json", problems);
+        Assert.Empty(problems.Messages);
+        Assert.Equal(expected, level!.Scheme?.Name);
     }
 
     [Fact]

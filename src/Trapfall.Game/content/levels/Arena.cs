@@ -12,13 +12,21 @@ public static class Arena
     /// <summary>What the player must see whole: wall to wall, from a strip of floor up past the characters' health bars.</summary>
     public static readonly Rect Playfield = Rect.FromMinMax(new Vector2(-4.4f, FloorTop - 0.3f), new Vector2(4.4f, 2.8f));
 
-    public static readonly IReadOnlyList<Color> Schemes = new Color[]
+    /// <summary>The schemes a level file may name. The platforms are the colour less grey, so every component stays above a half.</summary>
+    public static readonly IReadOnlyList<ArenaScheme> NamedSchemes = new ArenaScheme[]
     {
-        new(0.62f, 0.8f, 0.98f),
-        new(0.98f, 0.78f, 0.6f),
-        new(0.7f, 0.92f, 0.7f),
-        new(0.86f, 0.74f, 0.98f),
+        new("sky", new Color(0.62f, 0.8f, 0.98f)),
+        new("peach", new Color(0.98f, 0.78f, 0.6f)),
+        new("mint", new Color(0.7f, 0.92f, 0.7f)),
+        new("lilac", new Color(0.86f, 0.74f, 0.98f)),
+        new("rose", new Color(0.98f, 0.7f, 0.78f)),
+        new("lemon", new Color(0.96f, 0.92f, 0.58f)),
+        new("aqua", new Color(0.58f, 0.92f, 0.9f)),
+        new("sand", new Color(0.92f, 0.84f, 0.68f)),
     };
+
+    /// <summary>The pool a level that names no scheme draws from at random.</summary>
+    public static readonly IReadOnlyList<Color> Schemes = NamedSchemes.Take(4).Select(s => s.Color).ToArray();
 
     /// <summary>
     /// The background of the arena: a back plane, side walls and the floor's look, coloured by the chosen scheme. Water

@@ -32,8 +32,9 @@ internal sealed class JsonFields
 
     public LevelProblems Problems => _problems;
 
-    /// <summary>Checks that the element is an object holding exactly the given fields.</summary>
-    public static JsonFields Of(JsonElement element, string path, string fileName, LevelProblems problems, IReadOnlyCollection<string> names)
+    /// <summary>Checks that the element is an object holding exactly the given fields, and any of the optional ones.</summary>
+    public static JsonFields Of(JsonElement element, string path, string fileName, LevelProblems problems, IReadOnlyCollection<string> names,
+        IReadOnlyCollection<string>? optional = null)
     {
         bool isObject = element.ValueKind == JsonValueKind.Object;
         var fields = new JsonFields(element, isObject, path, fileName, problems);
@@ -46,7 +47,7 @@ internal sealed class JsonFields
         int strays = 0;
         foreach (var property in element.EnumerateObject())
         {
-            bool known = names.Contains(property.Name);
+            bool known = names.Contains(property.Name) || optional?.Contains(property.Name) == true;
             if (seen.Add(property.Name) && known) continue;
             if (++strays > MaxStrayFields) continue;
             fields.Report(fields.PathOf(property.Name), known ? "is given twice" : "is not a known field");

@@ -29,6 +29,7 @@ public static class LevelBuilder
     private static void Build(SceneObject root, LevelFile file)
     {
         var level = root.AddComponent<Level>();
+        level.scheme = file.Scheme?.Color;
         for (int i = 0; i < file.Platforms.Count; i++) AddPlatform(root, i, file.Platforms[i]);
         for (int i = 0; i < file.Characters.Count; i++)
         {

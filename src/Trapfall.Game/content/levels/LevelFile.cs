@@ -9,6 +9,9 @@ public sealed class LevelFile
     public required string FileName { get; init; }
     public required string Name { get; init; }
 
+    /// <summary>The arena's colours; null draws one of the pool at random as the scene starts.</summary>
+    public ArenaScheme? Scheme { get; init; }
+
     /// <summary>SHA-256 of the file's text (UTF-8), in lower-case hex: a replay names the exact level it was played on.</summary>
     public string ContentHash { get; init; } = "";
     public required LevelSettings Settings { get; init; }

@@ -48,6 +48,7 @@ public static class LevelFileReader
 
     private static readonly string[] LevelFields =
         { "name", "settings", "tutorial", "characters", "platforms", "floor", "startTraps", "barrels", "ramps", "decorations", "solution" };
+    private static readonly string[] OptionalLevelFields = { "scheme" };
     private static readonly string[] PointFields = { "x", "y" };
     private static readonly string[] PlatformFields = { "x", "y", "width" };
     private static readonly string[] TrapFields = { "kind", "x", "y" };
@@ -108,7 +109,7 @@ public static class LevelFileReader
         }
         using (document)
         {
-            var level = ReadLevel(JsonFields.Of(document.RootElement, "", fileName, problems, LevelFields), ContentHashOf(text));
+            var level = ReadLevel(JsonFields.Of(document.RootElement, "", fileName, problems, LevelFields, OptionalLevelFields), ContentHashOf(text));
             return problems.Messages.Count == before ? level : null;
         }
     }
@@ -125,6 +126,7 @@ public static class LevelFileReader
         {
             FileName = f.FileName,
             Name = name,
+            Scheme = ReadScheme(f),
             ContentHash = contentHash,
             Settings = ReadSettings(f.Object("settings", SettingsNames)),
             Tutorial = ReadTutorial(f),
@@ -171,6 +173,18 @@ public static class LevelFileReader
         if (TutorialNames.TryGetValue(text, out var steps)) return steps;
         if (text.Length > 0) f.Report("tutorial", $"must be one of {string.Join(", ", TutorialNames.Keys)} (got {TextExcerpt.Quoted(text)})");
         return TutorialSteps.None;
+    }
+
+    private static ArenaScheme? ReadScheme(JsonFields f)
+    {
+        if (!f.Has("scheme")) return null;
+        int before = f.Problems.Messages.Count;
+        var text = f.Text("scheme");
+        var scheme = Arena.NamedSchemes.FirstOrDefault(s => s.Name == text);
+        // A value that is no text at all was reported by the reader already.
+        if (scheme == null && f.Problems.Messages.Count == before)
+            f.Report("scheme", $"must be one of {string.Join(", ", Arena.NamedSchemes.Select(s => s.Name))} (got {TextExcerpt.Quoted(text)})");
+        return scheme;
     }
 
     private static LevelFloor ReadFloor(JsonFields f) => new(Coordinate(f, "y", MinY, MaxY), f.Flag("water"));

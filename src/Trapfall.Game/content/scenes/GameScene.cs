@@ -65,6 +65,7 @@ public static class GameScene
         var levelManager = Child(root, "LevelManager").AddComponent(new LevelManager
         {
             rewardTrap = screen.Reward,
+            background = background,
             _winSound = UiSounds.WinSound,
             _failedSound = UiSounds.FailSound,
             _errorSound = UiSounds.ErrorSound,

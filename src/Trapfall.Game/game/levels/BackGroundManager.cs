@@ -11,7 +11,6 @@ public sealed class BackGroundManager : Component
     public List<Texture> textures = new();
     public List<Material> _waterMaterials = new();
     public MeshRenderer? _water;
-    private Color _currentColor;
 
     // One game runs per thread; tests run worlds side by side on several.
     [ThreadStatic] private static Color? _lastChosen;
@@ -23,14 +22,20 @@ public sealed class BackGroundManager : Component
         private set => _lastChosen = value;
     }
 
+    /// <summary>Draws a scheme from the pool at random and paints it; a level that names its own repaints with <see cref="Show"/>.</summary>
     public void Init()
     {
         if (colors.Count == 0) throw new InvalidOperationException($"BackGroundManager on '{Name}' has no colour schemes");
         int a = World.Random.Range(0, colors.Count);
-        _currentColor = colors[a];
         if (_water != null) _water.Material = _waterMaterials[a];
-        CurrentColor = _currentColor;
-        foreach (var plan in plans) plan.Material.Color = _currentColor;
-        if (floor != null) floor.Material.Color = _currentColor;
+        Show(colors[a]);
+    }
+
+    /// <summary>Paints the background with the scheme and makes it the one the platforms read.</summary>
+    public void Show(Color scheme)
+    {
+        CurrentColor = scheme;
+        foreach (var plan in plans) plan.Material.Color = scheme;
+        if (floor != null) floor.Material.Color = scheme;
     }
 }

@@ -28,6 +28,9 @@ public class Level : Component
     public List<Barrel> barrels = new();
     public List<Trap> _startTraps = new();
     public TutorialManager? _tutorialManager;
+
+    /// <summary>The background colour this level names, shown as it loads; null keeps the one drawn at random.</summary>
+    public Color? scheme;
     private Dictionary<TrapType, int> _currentCountsTraps = new();
     private TrapType _lastTrapType = TrapType.BounceLeft;
     private Platform[] _platforms = Array.Empty<Platform>();

@@ -30,6 +30,7 @@ public sealed class LevelManager : Component
     public const int MaxLevel = 999_999;
 
     public RewardTrap? rewardTrap;
+    public BackGroundManager? background;
     public SimpleAudioData? _winSound;
     public SimpleAudioData? _failedSound;
     public SimpleAudioData? _errorSound;
@@ -93,6 +94,8 @@ public sealed class LevelManager : Component
         var template = _levelsControl[index];
         Level = template.Instantiate().GetComponent<Level>()
             ?? throw new InvalidOperationException($"Level template '{template.Name}' has no Level on its root");
+        // Before the level starts: its platforms take their shade from the scheme shown.
+        if (Level.scheme is { } scheme) background?.Show(scheme);
         Level.Init(_levelSettingsControl[index]);
     }
 
