@@ -6,7 +6,7 @@ namespace Effects;
 /// <summary>The kick burst at a hit character; goes back to its pool once the burst has died out.</summary>
 public sealed class DamageParticles : PooledObject
 {
-    public ParticleEffect? _particle;
+    internal ParticleEffect? _particle;
 
     public void Set(Vector3 position)
     {

@@ -9,11 +9,11 @@ namespace Effects;
 /// <summary>Turns every hit into a damage number, a word and kick particles, and showers confetti on a win.</summary>
 public sealed class EffectManager : Component
 {
-    public Camera? _camera;
-    public SceneObject? _parentUi;
+    internal Camera? _camera;
+    internal SceneObject? _parentUi;
     public Template? addedPleasurePrefab;
     public Template? kickParticles;
-    public Template? _imageText;
+    internal Template? _imageText;
     public ParticleEffect? confettiShower;
     public List<ParticleEffect> confettiDirection = new();
     private ObjectPool? _poolTexts;
