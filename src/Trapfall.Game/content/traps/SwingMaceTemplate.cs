@@ -13,13 +13,23 @@ internal static class SwingMaceTemplate
     private const float BallRadius = 0.42f;
     private const int ChainLinks = 6;
 
+    private static readonly Mesh Mount = Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f);
+    private static readonly Mesh MountBolt = Mesh.Cylinder(0.05f, 0.04f, 6);
+    private static readonly Mesh Link = Mesh.Torus(0.11f, 0.035f, 20, 8);
+    private static readonly Mesh BallBody = Mesh.Sphere(BallRadius, 24);
+    private static readonly Mesh Band = Mesh.Torus(BallRadius, 0.04f, 32, 8);
+    private static readonly Mesh Spike = Mesh.Cone(0.1f, 0.32f, 14);
+
     public static void Build(SceneObject root)
     {
         var mace = TrapParts.Root<SwingMace>(root, TrapType.SwingMace, TrapSounds.MaceHit, forceHorizontal: 20f, forceVertical: 14f);
         // The spiked ball swings out 1.9 to either side of the mount.
         TrapParts.DragBounds(root, 1.55f, 0.15f);
         TrapParts.SolidBox(root, new Vector3(0.8f, 0.3f, 0.6f));
-        TrapParts.Visual(root, "Mount", Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f), TrapMaterials.DarkSteel(), Vector3.Zero);
+        TrapParts.Visual(root, "Mount", Mount, TrapMaterials.DarkSteel(), Vector3.Zero);
+        var bolts = TrapMaterials.Steel();
+        foreach (float side in new[] { -1f, 1f })
+            TrapParts.Visual(root, "Mount bolt", MountBolt, bolts, new Vector3(side * 0.28f, 0f, -0.3f), new Vector3(90f, 0f, 0f));
 
         var pivot = TrapParts.Child(root, "Mace pivot", new Vector3(0f, -0.1f, 0f));
         mace._rigidbody = TrapParts.KinematicBody(pivot);
@@ -27,16 +37,17 @@ internal static class SwingMaceTemplate
         for (int i = 0; i < ChainLinks; i++)
         {
             var turn = i % 2 == 0 ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 90f);
-            TrapParts.Visual(pivot, "Link " + i, Mesh.Torus(0.11f, 0.035f), links, new Vector3(0f, -0.12f - i * (ChainLength - 0.1f) / ChainLinks, 0f), turn);
+            TrapParts.Visual(pivot, "Link " + i, Link, links, new Vector3(0f, -0.12f - i * (ChainLength - 0.1f) / ChainLinks, 0f), turn);
         }
 
         var ball = TrapParts.Child(pivot, "Ball", new Vector3(0f, -ChainLength - BallRadius * 0.6f, 0f));
         ball.AddComponent(new SphereCollider { Radius = BallRadius });
-        TrapParts.Visual(ball, "Ball body", Mesh.Sphere(BallRadius, 20), TrapMaterials.DarkSteel(), Vector3.Zero);
-        var spikes = TrapMaterials.Steel();
+        TrapParts.Visual(ball, "Ball body", BallBody, TrapMaterials.DarkSteel(), Vector3.Zero);
+        TrapParts.Visual(ball, "Band", Band, TrapMaterials.Danger(), Vector3.Zero, new Vector3(90f, 0f, 0f));
+        var spikes = TrapMaterials.Blade();
         foreach (var direction in SpikeDirections)
         {
-            var spike = TrapParts.Visual(ball, "Spike", Mesh.Cone(0.1f, 0.32f), spikes, direction * (BallRadius + 0.1f));
+            var spike = TrapParts.Visual(ball, "Spike", Spike, spikes, direction * (BallRadius + 0.1f));
             spike.Transform.LocalRotation = TrapMeshes.PointAlong(direction);
         }
         TrapParts.ContactVolume(ball, mace, new SphereCollider { Radius = BallRadius + 0.28f }, Vector3.Zero);
