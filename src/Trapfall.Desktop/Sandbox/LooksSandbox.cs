@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Characters;
-using Content.Scenes;
 using Content.Skins;
 using Players;
 using shop;
@@ -23,21 +22,14 @@ internal static class LooksSandbox
 
     public static void Build(World world)
     {
-        UiEventSystem.Install(world);
-        world.Scenes.Register(BootScene.Name, _ => BootScene.Build(new BootSceneOptions { DebugBuild = false }));
-        world.Scenes.Register("Game", _ => BuildGame(world));
-        world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
+        SandboxGame.Load(world, BuildGame);
     }
 
     private static void BuildGame(World world)
     {
         int count = SkinCatalog.Looks().Count;
-        var cameraObject = new SceneObject(world, "Main Camera", null) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0.9f, -6.6f);
-        cameraObject.AddComponent(new Camera { FieldOfView = 50f, BackgroundColor = new Color(0.55f, 0.62f, 0.72f) });
-        var sun = new SceneObject(world, "Sun", null);
-        sun.Transform.EulerAngles = new Vector3(40f, 20f, 0f);
-        sun.AddComponent(new Light());
+        var camera = SandboxGame.CameraAndSun(world, new Vector3(0f, 0.9f, -6.6f));
+        camera.BackgroundColor = new Color(0.55f, 0.62f, 0.72f);
 
         var skins = new SceneObject(world, "SkinManager", null).AddComponent(new SkinManager { _uiSkins = SkinCatalog.UiSkins() });
         skins.Init();
