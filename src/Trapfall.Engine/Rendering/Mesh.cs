@@ -288,6 +288,26 @@ public sealed class Mesh
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 
+    /// <summary>
+    /// One mesh of the parts, each placed by its matrix (mesh space to the new mesh's space): one draw instead of
+    /// many for pieces that share a material, such as a row of spikes.
+    /// </summary>
+    public static Mesh Combine(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts)
+    {
+        var builder = new MeshBuilder();
+        foreach (var (part, placement) in parts)
+        {
+            // Normals go by the inverse transpose, so a scaled part keeps them at right angles to its surface.
+            var normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
+            int first = builder.VertexCount;
+            for (int i = 0; i < part.VertexCount; i++)
+                builder.Vertex(Vector3.Transform(part.Positions[i], placement), SafeNormalize(Vector3.TransformNormal(part.Normals[i], normalMatrix), Vector3.UnitY), part.Uvs[i]);
+            var indices = part.Indices;
+            for (int i = 0; i + 2 < indices.Length; i += 3) builder.Triangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+        }
+        return builder.ToMesh(name);
+    }
+
     /// <summary>A point of a shape's outline in the (distance from the y axis, y) half plane, listed from the top down the outside.</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal);
 

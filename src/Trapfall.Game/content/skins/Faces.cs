@@ -70,7 +70,7 @@ public static class Faces
     {
         var parts = new Mesh[lines.Length];
         for (int l = 0; l < lines.Length; l++) parts[l] = Mesh.Tube(Array.ConvertAll(lines[l], p => OnFace(style, p, 0f)), Stroke, 6);
-        return parts.Length == 1 ? parts[0] : Merge(parts);
+        return parts.Length == 1 ? parts[0] : Mesh.Combine("Strokes", Array.ConvertAll(parts, part => (part, Matrix4x4.Identity)));
     }
 
     /// <summary>A point of the face at (x, y) of head space, on the head's front (or the flat front) and a stroke's half out of it.</summary>
@@ -102,22 +102,5 @@ public static class Faces
             wave[i] = centre + new Vector2(-halfWidth + 2f * halfWidth * t, height * MathF.Sin(t * 2f * MathF.Tau));
         }
         return wave;
-    }
-
-    private static Mesh Merge(Mesh[] parts)
-    {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
-        foreach (var part in parts)
-        {
-            int first = positions.Count;
-            positions.AddRange(part.Positions);
-            normals.AddRange(part.Normals);
-            uvs.AddRange(part.Uvs);
-            foreach (int index in part.Indices) indices.Add(first + index);
-        }
-        return new Mesh("Strokes", positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
     }
 }

@@ -15,10 +15,7 @@ internal static class PatrolSawTemplate
     private static readonly Mesh Groove = Mesh.Box(new Vector3(RailLength - 0.3f, 0.04f, 0.02f));
     private static readonly Mesh Stop = Mesh.RoundedBox(new Vector3(0.16f, 0.36f, 0.36f), 0.05f);
     private static readonly Mesh Teeth = TrapMeshes.ToothedDisc(0.55f, 12, 0.14f, 0.06f);
-    private static readonly Mesh FacePlate = Mesh.Cylinder(0.34f, 0.085f, 28);
-    private static readonly Mesh Hole = Mesh.Cylinder(0.055f, 0.09f, 12);
-    private static readonly Mesh Hub = Mesh.Cylinder(0.14f, 0.12f, 20);
-    private static readonly Mesh Nut = Mesh.Cylinder(0.03f, 0.15f, 6);
+    private static readonly SawFace Face = new(0.34f, 0.06f, 0.14f);
     private static readonly Mesh Blur = Mesh.Disc(0.57f, 32);
 
     public static void Build(SceneObject root, TrapType type, float tiltDegrees, float side)
@@ -36,7 +33,7 @@ internal static class PatrolSawTemplate
 
         var blade = TrapParts.Child(track, TrapAnimations.SawBone, new Vector3(0f, 0f, -0.12f));
         TrapParts.Visual(blade, "Teeth", Teeth, TrapMaterials.Blade(), Vector3.Zero);
-        SawFace.Build(blade, FacePlate, Hole, Hub, Nut, 0.22f);
+        Face.Build(blade);
         TrapParts.SpinBlur(blade, Blur, new Color(0.86f, 0.9f, 0.96f, 0.8f), new Vector3(0f, 0f, -0.08f));
         TrapParts.ContactVolume(blade, saw, new SphereCollider { Radius = 0.6f }, Vector3.Zero);
 

@@ -13,10 +13,7 @@ internal static class RoundBladeTemplate
     private const float Radius = 0.95f;
 
     private static readonly Mesh Teeth = TrapMeshes.ToothedDisc(Radius, 18, 0.2f, 0.08f);
-    private static readonly Mesh FacePlate = Mesh.Cylinder(0.62f, 0.11f, 36);
-    private static readonly Mesh Hole = Mesh.Cylinder(0.09f, 0.115f, 14);
-    private static readonly Mesh Hub = Mesh.Cylinder(0.22f, 0.16f, 24);
-    private static readonly Mesh Nut = Mesh.Cylinder(0.05f, 0.2f, 6);
+    private static readonly SawFace Face = new(0.62f, 0.08f, 0.22f);
     private static readonly Mesh Blur = Mesh.Disc(Radius + 0.03f, 40);
     private static readonly Mesh Post = Mesh.RoundedBox(new Vector3(0.22f, 1.2f, 0.12f), 0.04f);
     private static readonly Mesh Foot = Mesh.RoundedBox(new Vector3(0.5f, 0.12f, 0.3f), 0.04f);
@@ -32,7 +29,7 @@ internal static class RoundBladeTemplate
         TrapParts.SolidCapsule(disc, Radius - 0.1f, 2f * (Radius - 0.1f));
         blade._rb = TrapParts.KinematicBody(disc);
         TrapParts.Visual(disc, "Teeth", Teeth, TrapMaterials.Blade(), Vector3.Zero);
-        SawFace.Build(disc, FacePlate, Hole, Hub, Nut, 0.4f);
+        Face.Build(disc);
         TrapParts.SpinBlur(disc, Blur, new Color(0.86f, 0.9f, 0.96f, 0.8f), new Vector3(0f, 0f, -0.11f));
         TrapParts.ContactVolume(disc, blade, new SphereCollider { Radius = Radius + 0.05f }, Vector3.Zero);
 

@@ -13,12 +13,24 @@ internal static class SwingMaceTemplate
     private const float BallRadius = 0.42f;
     private const int ChainLinks = 6;
 
+    private static readonly Vector3[] SpikeDirections =
+    [
+        Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, Vector3.Normalize(new Vector3(1f, 1f, 0f)), Vector3.Normalize(new Vector3(-1f, 1f, 0f)),
+        Vector3.Normalize(new Vector3(1f, -1f, 0f)), Vector3.Normalize(new Vector3(-1f, -1f, 0f)), -Vector3.UnitZ,
+        Vector3.Normalize(new Vector3(0.7f, 0f, -0.7f)), Vector3.Normalize(new Vector3(-0.7f, 0f, -0.7f)), Vector3.Normalize(new Vector3(0f, 0.7f, -0.7f)), Vector3.Normalize(new Vector3(0f, -0.7f, -0.7f)),
+    ];
+
     private static readonly Mesh Mount = Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f);
     private static readonly Mesh MountBolt = Mesh.Cylinder(0.05f, 0.04f, 6);
     private static readonly Mesh Link = Mesh.Torus(0.11f, 0.035f, 20, 8);
+    private static readonly Mesh Spike = Mesh.Cone(0.1f, 0.32f, 14);
+    private static readonly Mesh Chain = Mesh.Combine("Chain", Enumerable.Range(0, ChainLinks).Select(i =>
+        (Link, Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(i % 2 == 0 ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 90f)))
+            * Matrix4x4.CreateTranslation(0f, -0.12f - i * (ChainLength - 0.1f) / ChainLinks, 0f))).ToArray());
     private static readonly Mesh BallBody = Mesh.Sphere(BallRadius, 24);
     private static readonly Mesh Band = Mesh.Torus(BallRadius, 0.04f, 32, 8);
-    private static readonly Mesh Spike = Mesh.Cone(0.1f, 0.32f, 14);
+    private static readonly Mesh Spikes = Mesh.Combine("Spikes", SpikeDirections.Select(direction =>
+        (Spike, Matrix4x4.CreateFromQuaternion(TrapMeshes.PointAlong(direction)) * Matrix4x4.CreateTranslation(direction * (BallRadius + 0.1f)))).ToArray());
 
     public static void Build(SceneObject root)
     {
@@ -34,31 +46,16 @@ internal static class SwingMaceTemplate
         var pivot = TrapParts.Child(root, "Mace pivot", new Vector3(0f, -0.1f, 0f));
         mace._rigidbody = TrapParts.KinematicBody(pivot);
         var links = TrapMaterials.Steel();
-        for (int i = 0; i < ChainLinks; i++)
-        {
-            var turn = i % 2 == 0 ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 90f);
-            TrapParts.Visual(pivot, "Link " + i, Link, links, new Vector3(0f, -0.12f - i * (ChainLength - 0.1f) / ChainLinks, 0f), turn);
-        }
+        TrapParts.Visual(pivot, "Chain", Chain, links, Vector3.Zero);
 
         var ball = TrapParts.Child(pivot, "Ball", new Vector3(0f, -ChainLength - BallRadius * 0.6f, 0f));
         ball.AddComponent(new SphereCollider { Radius = BallRadius });
         TrapParts.Visual(ball, "Ball body", BallBody, TrapMaterials.DarkSteel(), Vector3.Zero);
         TrapParts.Visual(ball, "Band", Band, TrapMaterials.Danger(), Vector3.Zero, new Vector3(90f, 0f, 0f));
         var spikes = TrapMaterials.Blade();
-        foreach (var direction in SpikeDirections)
-        {
-            var spike = TrapParts.Visual(ball, "Spike", Spike, spikes, direction * (BallRadius + 0.1f));
-            spike.Transform.LocalRotation = TrapMeshes.PointAlong(direction);
-        }
+        TrapParts.Visual(ball, "Spikes", Spikes, spikes, Vector3.Zero);
         TrapParts.ContactVolume(ball, mace, new SphereCollider { Radius = BallRadius + 0.28f }, Vector3.Zero);
 
         TrapParts.ClaimedSpace(root, mace, new Vector3(2.8f, 2.6f, 1f), new Vector3(0f, -1.1f, 0f));
     }
-
-    private static readonly Vector3[] SpikeDirections =
-    [
-        Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, Vector3.Normalize(new Vector3(1f, 1f, 0f)), Vector3.Normalize(new Vector3(-1f, 1f, 0f)),
-        Vector3.Normalize(new Vector3(1f, -1f, 0f)), Vector3.Normalize(new Vector3(-1f, -1f, 0f)), -Vector3.UnitZ,
-        Vector3.Normalize(new Vector3(0.7f, 0f, -0.7f)), Vector3.Normalize(new Vector3(-0.7f, 0f, -0.7f)), Vector3.Normalize(new Vector3(0f, 0.7f, -0.7f)), Vector3.Normalize(new Vector3(0f, -0.7f, -0.7f)),
-    ];
 }

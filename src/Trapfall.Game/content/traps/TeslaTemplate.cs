@@ -18,11 +18,11 @@ internal static class TeslaTemplate
 
     private static readonly Mesh Base = Mesh.RoundedBox(new Vector3(0.9f, 0.3f, 0.8f), 0.06f);
     private static readonly Mesh Column = Mesh.Cylinder(0.2f, 1.0f, 24);
-    private static readonly Mesh Winding = Mesh.Torus(0.22f, 0.04f, 24, 8);
+    private static readonly Mesh Windings = Stack(Mesh.Torus(0.22f, 0.04f, 24, 8), 6, 0.13f);
     private static readonly Mesh CrownRing = Mesh.Torus(0.32f, 0.1f, 28, 12);
     private static readonly Mesh Core = Mesh.Sphere(0.16f, 18);
     private static readonly Mesh TerminalPost = Mesh.Cylinder(0.045f, 0.34f, 12);
-    private static readonly Mesh TerminalWinding = Mesh.Torus(0.06f, 0.02f, 16, 6);
+    private static readonly Mesh TerminalWindings = Stack(Mesh.Torus(0.06f, 0.02f, 16, 6), 2, 0.08f);
     private static readonly Mesh TerminalBall = Mesh.Sphere(0.075f, 14);
     private static readonly Mesh[] Cores = Shapes(0.022f);
     private static readonly Mesh[] Glows = Shapes(0.065f);
@@ -44,16 +44,14 @@ internal static class TeslaTemplate
         TrapParts.Visual(root, "Base", Base, TrapMaterials.DarkSteel(), new Vector3(0f, -0.6f, 0f));
         TrapParts.Visual(root, "Column", Column, TrapMaterials.Rubber(), new Vector3(0f, -0.05f, 0f));
         var copper = TrapMaterials.Copper();
-        for (int i = 0; i < 6; i++)
-            TrapParts.Visual(root, "Winding " + i, Winding, copper, new Vector3(0f, -0.4f + 0.13f * i, 0f));
+        TrapParts.Visual(root, "Windings", Windings, copper, new Vector3(0f, -0.4f, 0f));
         TrapParts.Visual(root, "Crown", CrownRing, TrapMaterials.Steel(), Crown, new Vector3(-20f, 0f, 0f));
         TrapParts.Visual(root, "Core", Core, TrapMaterials.Glow(new Color(0.55f, 0.85f, 1f)), Crown + new Vector3(0f, 0.05f, 0f));
         foreach (float side in new[] { -1f, 1f })
         {
             var foot = new Vector3(side * 0.38f, -0.28f, -0.12f);
             TrapParts.Visual(root, "Terminal", TerminalPost, TrapMaterials.Rubber(), foot);
-            for (int i = 0; i < 2; i++)
-                TrapParts.Visual(root, "Terminal winding", TerminalWinding, copper, foot + new Vector3(0f, -0.06f + 0.08f * i, 0f));
+            TrapParts.Visual(root, "Terminal windings", TerminalWindings, copper, foot + new Vector3(0f, -0.06f, 0f));
             TrapParts.Visual(root, "Terminal ball", TerminalBall, TrapMaterials.Steel(), foot + new Vector3(0f, 0.2f, 0f));
         }
         AddArcs(root);
@@ -78,6 +76,10 @@ internal static class TeslaTemplate
             flicker._glows.Add(TrapParts.Visual(bolt, "Bolt glow", Glows[i % BoltShapes], glow, Vector3.Zero));
         }
     }
+
+    /// <summary>Copies of the ring one above the other, from y = 0 up by the step.</summary>
+    private static Mesh Stack(Mesh ring, int count, float step) =>
+        Mesh.Combine(ring.Name, Enumerable.Range(0, count).Select(i => (ring, Matrix4x4.CreateTranslation(0f, step * i, 0f))).ToArray());
 
     private static Mesh[] Shapes(float radius)
     {
