@@ -5,7 +5,7 @@ using Trapfall.Engine;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// The mesh shader: directional diffuse and ambient light with a little specular and rim so shapes
+/// The mesh shader: directional diffuse and ambient light with the material's specular and a little rim so shapes
 /// read well, material colour × texture (offset and scaled), emission, and an unlit mode.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -44,6 +44,7 @@ internal sealed class LitShader : IDisposable
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform int unlit;
+        uniform float specularStrength;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -67,7 +68,7 @@ internal sealed class LitShader : IDisposable
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
-            float specular = diffuse > 0.0 ? highlight * 0.3 : 0.0;
+            float specular = diffuse > 0.0 ? highlight * specularStrength : 0.0;
             float edge = 1.0 - max(dot(n, toView), 0.0);
             float rim = edge * edge * edge * 0.25;
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
@@ -79,6 +80,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _baseColor;
     private readonly int _emission;
     private readonly int _unlit;
+    private readonly int _specular;
     private readonly int _uvScale;
     private readonly int _uvOffset;
     private readonly int _toLight;
@@ -92,6 +94,7 @@ internal sealed class LitShader : IDisposable
     private Vector4 _color;
     private Vector3 _emissionValue;
     private bool _isUnlit;
+    private float _specularValue;
     private Vector2 _scale;
     private Vector2 _offset;
 
@@ -102,6 +105,7 @@ internal sealed class LitShader : IDisposable
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _specular = Raylib.GetShaderLocation(Shader, "specularStrength");
         _uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         _uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
         _toLight = Raylib.GetShaderLocation(Shader, "toLight");
@@ -131,6 +135,7 @@ internal sealed class LitShader : IDisposable
         if (first || color != _color) Raylib.SetShaderValue(Shader, _baseColor, _color = color, ShaderUniformDataType.Vec4);
         if (first || emission != _emissionValue) Raylib.SetShaderValue(Shader, _emission, _emissionValue = emission, ShaderUniformDataType.Vec3);
         if (first || material.Unlit != _isUnlit) Raylib.SetShaderValue(Shader, _unlit, (_isUnlit = material.Unlit) ? 1 : 0, ShaderUniformDataType.Int);
+        if (first || material.Specular != _specularValue) Raylib.SetShaderValue(Shader, _specular, _specularValue = material.Specular, ShaderUniformDataType.Float);
         // Only a texture's coordinates read these.
         if (!textured) return;
         if (first || material.TextureScale != _scale) Raylib.SetShaderValue(Shader, _uvScale, _scale = material.TextureScale, ShaderUniformDataType.Vec2);
