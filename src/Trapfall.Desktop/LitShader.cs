@@ -5,10 +5,11 @@ using Trapfall.Engine;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// The mesh shader: directional diffuse and ambient light with a little specular and rim so shapes
-/// read well, material colour × texture (offset and scaled), emission, and an unlit mode.
+/// The mesh shader: directional diffuse and ambient light with a little specular and a bright rim so shapes
+/// read well and stand out from the backdrop, material colour × texture (offset and scaled), emission, an unlit
+/// mode, and on receiving surfaces the soft shadows of <see cref="BlobShadows"/>.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -48,6 +49,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform int shadowed;
+        uniform sampler2D shadowMask;
+        uniform vec2 shadowSlant;
+        uniform vec4 shadowArea;
         out vec4 finalColor;
         void main()
         {
@@ -69,8 +74,16 @@ internal sealed class LitShader : IDisposable
             highlight *= highlight;
             float specular = diffuse > 0.0 ? highlight * 0.3 : 0.0;
             float edge = 1.0 - max(dot(n, toView), 0.0);
-            float rim = edge * edge * edge * 0.25;
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
+            float rim = edge * edge * edge * 0.55;
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + (ambientColor + lightColor * 0.35) * rim;
+            if (shadowed == 1)
+            {
+                // The point seen along the shadows' direction on the casters' plane; nothing casts in front of it or outside the mask.
+                vec2 at = (fragPosition.xy - shadowSlant * fragPosition.z - shadowArea.xy) * shadowArea.zw;
+                float inside = step(0.0, fragPosition.z) * float(at == clamp(at, 0.0, 1.0));
+                // Farther surfaces take a lighter shadow.
+                lit *= 1.0 - texture(shadowMask, at).r * inside * max(0.5 - 0.05 * fragPosition.z, 0.25);
+            }
             finalColor = vec4(lit + emission, albedo.a);
         }
         """;
@@ -85,6 +98,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
+    private readonly int _shadowed;
+    private readonly int _shadowSlant;
+    private readonly int _shadowArea;
 
     // What the program holds now: a uniform is uploaded only when a draw needs another value.
     private bool _hasMaterial;
@@ -94,6 +110,7 @@ internal sealed class LitShader : IDisposable
     private bool _isUnlit;
     private Vector2 _scale;
     private Vector2 _offset;
+    private bool _isShadowed;
 
     public LitShader()
     {
@@ -108,7 +125,16 @@ internal sealed class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _shadowed = Raylib.GetShaderLocation(Shader, "shadowed");
+        _shadowSlant = Raylib.GetShaderLocation(Shader, "shadowSlant");
+        _shadowArea = Raylib.GetShaderLocation(Shader, "shadowArea");
+        Raylib.SetShaderValue(Shader, _shadowed, 0, ShaderUniformDataType.Int);
+        // Raylib binds a material's textures to the sampler locations of its maps: the mask rides on the second map.
+        Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
     }
+
+    /// <summary>The material map whose texture the shader reads as the shadow mask.</summary>
+    public const int ShadowMaskMap = (int)MaterialMapIndex.Specular;
 
     public Shader Shader { get; }
 
@@ -118,6 +144,19 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _lightColor, RaylibConvert.ToVector3(lighting.Color) * lighting.Intensity, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, RaylibConvert.ToVector3(lighting.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>How receivers find their point in the shadow mask this frame.</summary>
+    public void SetShadows(Vector2 slant, Vector2 areaMin, Vector2 areaSize)
+    {
+        Raylib.SetShaderValue(Shader, _shadowSlant, slant, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(areaMin, 1f / areaSize.X, 1f / areaSize.Y), ShaderUniformDataType.Vec4);
+    }
+
+    public void SetReceivesShadows(bool shadowed)
+    {
+        if (shadowed == _isShadowed) return;
+        Raylib.SetShaderValue(Shader, _shadowed, (_isShadowed = shadowed) ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void SetMaterial(Trapfall.Engine.Material material)

@@ -52,6 +52,9 @@ public static class Arena
     {
         var obj = new SceneObject(name, root.Transform);
         obj.Transform.LocalPosition = position;
-        return obj.AddComponent(new MeshRenderer().Set(Mesh.Box(size), new Material(Color.White)));
+        var renderer = obj.AddComponent(new MeshRenderer().Set(Mesh.Box(size), new Material(Color.White)));
+        renderer.CastsShadows = false;
+        renderer.ReceivesShadows = true;
+        return renderer;
     }
 }
