@@ -5,9 +5,9 @@ using Trapfall.Engine;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// The mesh shader: directional diffuse and ambient light with a little specular and a bright rim so shapes
-/// read well and stand out from the backdrop, material colour × texture (offset and scaled), emission, an unlit
-/// mode, and on receiving surfaces the soft shadows of <see cref="BlobShadows"/>.
+/// The mesh shader: directional diffuse and ambient light with a little specular and rim so shapes read well,
+/// material colour × texture (offset and scaled), emission, an unlit mode; a dark outline at the silhouettes of
+/// things in play and, on the receiving surfaces instead, the soft shadows of <see cref="BlobShadows"/>.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -50,6 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform int shadowed;
+        uniform int outlined;
         uniform sampler2D shadowMask;
         uniform vec2 shadowSlant;
         uniform vec4 shadowArea;
@@ -74,8 +75,11 @@ internal sealed unsafe class LitShader : IDisposable
             highlight *= highlight;
             float specular = diffuse > 0.0 ? highlight * 0.3 : 0.0;
             float edge = 1.0 - max(dot(n, toView), 0.0);
-            float rim = edge * edge * edge * 0.55;
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + (ambientColor + lightColor * 0.35) * rim;
+            float rim = edge * edge * edge * 0.25;
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
+            // Solid things in play get a dark edge where they turn away, which outlines rounded bodies against the
+            // pale backdrop.
+            if (outlined == 1) lit *= 1.0 - 0.5 * smoothstep(0.4, 0.8, edge);
             if (shadowed == 1)
             {
                 // The point seen along the shadows' direction on the casters' plane; nothing casts in front of it or outside the mask.
@@ -99,6 +103,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _ambientColor;
     private readonly int _viewPosition;
     private readonly int _shadowed;
+    private readonly int _outlined;
     private readonly int _shadowSlant;
     private readonly int _shadowArea;
 
@@ -111,6 +116,7 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector2 _scale;
     private Vector2 _offset;
     private bool _isShadowed;
+    private bool _isOutlined;
 
     public LitShader()
     {
@@ -128,7 +134,9 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowed = Raylib.GetShaderLocation(Shader, "shadowed");
         _shadowSlant = Raylib.GetShaderLocation(Shader, "shadowSlant");
         _shadowArea = Raylib.GetShaderLocation(Shader, "shadowArea");
+        _outlined = Raylib.GetShaderLocation(Shader, "outlined");
         Raylib.SetShaderValue(Shader, _shadowed, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _outlined, 0, ShaderUniformDataType.Int);
         // Raylib binds a material's textures to the sampler locations of its maps: the mask rides on the second map.
         Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
     }
@@ -153,10 +161,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(areaMin, 1f / areaSize.X, 1f / areaSize.Y), ShaderUniformDataType.Vec4);
     }
 
-    public void SetReceivesShadows(bool shadowed)
+    /// <summary>Whether the next draw takes the shadows (an arena surface) or the dark outline (a solid thing in play), or neither.</summary>
+    public void SetSurface(bool shadowed, bool outlined)
     {
-        if (shadowed == _isShadowed) return;
-        Raylib.SetShaderValue(Shader, _shadowed, (_isShadowed = shadowed) ? 1 : 0, ShaderUniformDataType.Int);
+        if (shadowed != _isShadowed) Raylib.SetShaderValue(Shader, _shadowed, (_isShadowed = shadowed) ? 1 : 0, ShaderUniformDataType.Int);
+        if (outlined != _isOutlined) Raylib.SetShaderValue(Shader, _outlined, (_isOutlined = outlined) ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void SetMaterial(Trapfall.Engine.Material material)

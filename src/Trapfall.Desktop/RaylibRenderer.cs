@@ -102,7 +102,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             // Only receivers bind the mask: every bound map costs each draw a texture bind.
             _material.Maps[LitShader.ShadowMaskMap].Texture = renderer.ReceivesShadows ? _shadows.Mask : default;
             _shader.SetMaterial(material);
-            _shader.SetReceivesShadows(renderer.ReceivesShadows);
+            _shader.SetSurface(renderer.ReceivesShadows, renderer.CastsShadows && !transparent);
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
             MeshesDrawn++;
         }
