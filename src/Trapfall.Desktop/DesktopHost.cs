@@ -327,12 +327,7 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private static Raylib_cs.Image CaptureFrame()
-    {
-        // Flat drawing waits in Raylib's batch until EndDrawing; flush it so the picture is complete.
-        Rlgl.DrawRenderBatchActive();
-        return Raylib.LoadImageFromScreen();
-    }
+    private static Raylib_cs.Image CaptureFrame() => ScreenCapture.Frame();
 
     private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
     {

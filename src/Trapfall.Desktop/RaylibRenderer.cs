@@ -8,8 +8,8 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// Draws a world's frame: the main camera's view of every enabled mesh renderer, then particles as
-/// camera-facing quads, then the overlay painters. Runs between the host's BeginDrawing and EndDrawing.
+/// Draws a world's frame: the shadow mask, the main camera's view of every enabled mesh renderer, then particles as camera-facing quads, then the overlay painters. Runs between the
+/// host's BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
+    private readonly BlobShadows _shadows = new();
     private readonly RaylibPainter _painter;
     private readonly EngineTexture _particleDot = MakeParticleDot();
     private readonly Texture2D _white;
@@ -42,6 +43,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Shadow blobs drawn in the last frame.</summary>
+    public int ShadowBlobsDrawn => _shadows.BlobsDrawn;
+
     /// <summary>Texture switches in the last frame's overlay.</summary>
     public int OverlayTextureSwitches => _painter.TextureSwitches;
 
@@ -50,6 +54,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         MeshesDrawn = 0;
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
+        if (camera != null) _shadows.Draw(registry.Renderers, registry.Lighting);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
         if (camera != null) DrawScene(world, registry, camera);
         DrawOverlays(world);
@@ -73,6 +78,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // (counter-clockwise seen from outside) reach the screen clockwise, so the other side is culled.
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(registry.Lighting, camera.Transform.Position);
+        _shader.SetShadows(_shadows.Slant, BlobShadows.AreaMin, BlobShadows.AreaSize);
 
         DrawRenderers(registry.Renderers, transparent: false);
         Rlgl.DisableDepthMask();
@@ -93,7 +99,10 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (mesh == null || material.IsTransparent != transparent) continue;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
+            // Only receivers bind the mask: every bound map costs each draw a texture bind.
+            _material.Maps[LitShader.ShadowMaskMap].Texture = renderer.ReceivesShadows ? _shadows.Mask : default;
             _shader.SetMaterial(material);
+            _shader.SetSurface(renderer.ReceivesShadows, renderer.CastsShadows && !transparent);
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
             MeshesDrawn++;
         }
@@ -192,6 +201,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _painter.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

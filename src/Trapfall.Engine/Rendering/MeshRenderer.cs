@@ -14,6 +14,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Placed before the object's transform: lets a mesh sit off-centre or be shaped without a child object.</summary>
     public Matrix4x4 LocalOffset { get; set; } = Matrix4x4.Identity;
 
+    /// <summary>Whether a solid mesh throws a soft shadow on the surfaces that receive one (off for scenery behind the play).</summary>
+    public bool CastsShadows { get; set; } = true;
+
+    /// <summary>Whether the shadows of the casting meshes darken this one (the back plane, walls and floor).</summary>
+    public bool ReceivesShadows { get; set; }
+
     /// <summary>Enabled, on an active object and with a mesh.</summary>
     public bool IsVisible => IsActiveAndEnabled && Mesh != null;
 
