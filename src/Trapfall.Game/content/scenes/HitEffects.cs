@@ -9,6 +9,9 @@ namespace Content.Scenes;
 /// <summary>The templates of the hit effects (damage number, kick burst, word image) and the confetti of a win.</summary>
 public static class HitEffects
 {
+    /// <summary>Sparks of a kick burst; its pool holds just these, as each copy makes its own.</summary>
+    private const int KickSparks = 26;
+
     public static Template DamageNumber() => new("AddedDamageText", root =>
     {
         var canvas = root.AddComponent(new Canvas { RenderMode = RenderMode.WorldSpace, WorldUnitsPerCanvasUnit = 0.01f, SortOrder = 1 });
@@ -41,8 +44,9 @@ public static class HitEffects
             Shape = ParticleShape.Sphere,
             ShapeRadius = 0.25f,
             Sprite = ParticleSprite.Spark,
+            MaxParticles = KickSparks,
         });
-        sparks.Bursts.Add(new ParticleBurst(0f, 26));
+        sparks.Bursts.Add(new ParticleBurst(0f, KickSparks));
         var glow = KickChild(root, "Glow", new ParticleEffect
         {
             StartLifetime = new FloatRange(0.1f, 0.14f),
@@ -53,7 +57,7 @@ public static class HitEffects
             SizeOverLifetime = 1.5f,
             Shape = ParticleShape.Point,
             Sprite = ParticleSprite.Glow,
-        }, 1);
+        }, 1, 1);
         var debris = KickChild(root, "Debris", new ParticleEffect
         {
             StartLifetime = new FloatRange(0.5f, 0.9f),
@@ -68,7 +72,7 @@ public static class HitEffects
             Shape = ParticleShape.Sphere,
             ShapeRadius = 0.2f,
             Sprite = ParticleSprite.Chunk,
-        }, DamageParticles.DebrisCount(DamageParticles.PlainDamage));
+        }, DamageParticles.DebrisCount(DamageParticles.PlainDamage), DamageParticles.DebrisCount(int.MaxValue));
         var puff = KickChild(root, "Puff", new ParticleEffect
         {
             StartLifetime = new FloatRange(0.45f, 0.8f),
@@ -83,19 +87,19 @@ public static class HitEffects
             Shape = ParticleShape.Sphere,
             ShapeRadius = 0.3f,
             Sprite = ParticleSprite.Smoke,
-        }, DamageParticles.PuffCount(DamageParticles.PlainDamage));
+        }, DamageParticles.PuffCount(DamageParticles.PlainDamage), DamageParticles.PuffCount(int.MaxValue));
         root.AddComponent(new DamageParticles { _particle = sparks, _glow = glow, _debris = debris, _puff = puff });
     });
 
     /// <summary>A one-burst effect under the kick sparks, played with them; it draws from the effects' own random source.</summary>
-    private static ParticleEffect KickChild(SceneObject root, string name, ParticleEffect effect, int count)
+    private static ParticleEffect KickChild(SceneObject root, string name, ParticleEffect effect, int count, int maxCount)
     {
         effect.PlayOnAwake = false;
         effect.Looping = false;
         effect.Duration = 0.5f;
         effect.EmissionRate = 0f;
         effect.RandomSource = ParticleRandom.Effects;
-        effect.MaxParticles = 32;
+        effect.MaxParticles = maxCount;
         effect.Bursts.Add(new ParticleBurst(0f, count));
         return new SceneObject(name, root.Transform).AddComponent(effect);
     }

@@ -143,7 +143,7 @@ public static class TrapEffects
         effect.Duration = 0.6f;
         effect.EmissionRate = 0f;
         effect.RandomSource = ParticleRandom.Effects;
-        effect.MaxParticles = 32;
+        effect.MaxParticles = count;
         effect.Bursts.Add(new ParticleBurst(0f, count));
         Attach(fire.SceneObject, name, Vector3.Zero, effect);
     }
