@@ -59,6 +59,9 @@ internal sealed class DesktopHost : IDisposable
         world.Scenes.BuildProgress += ShowBuildProgress;
     }
 
+    /// <summary>Whether a hit-stop or slow motion (<see cref="World.Pacing"/>) may hold the world in some frames; a benchmark that times the world's frames turns it off.</summary>
+    public bool FollowsPacing { get; set; } = true;
+
     /// <summary>True once a frame has shown the world's scene rather than the loading screen.</summary>
     public bool ShowsScene { get; private set; }
 
@@ -194,7 +197,7 @@ internal sealed class DesktopHost : IDisposable
     {
         // A hit-stop or slow motion holds the world in some display frames: those draw it as it stands, and the
         // input seen meanwhile waits for the world's next frame.
-        bool worldRuns = !ShowsScene || _world.Pacing.NextDisplayFrame(delta);
+        bool worldRuns = !ShowsScene || !FollowsPacing || _world.Pacing.NextDisplayFrame(delta);
         if (worldRuns) _input.Apply(_world, delta);
         else _input.Sample();
         _windowState.Track();

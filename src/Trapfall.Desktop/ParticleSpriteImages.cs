@@ -13,7 +13,7 @@ internal static class ParticleSpriteImages
         ParticleSprite.Glow => Radial(64, d => MathF.Exp(-d * d * 4.5f) * Clamp((1f - d) * 4f)),
         ParticleSprite.Fire => Radial(64, d => Clamp((1f - d) * 1.6f) * (0.55f + 0.45f * Clamp(1f - d * 1.5f))),
         ParticleSprite.Smoke => Smoke(64),
-        ParticleSprite.Ring => Radial(64, d => MathF.Exp(-Square((d - 0.78f) / 0.1f)) * Clamp((1f - d) * 6f)),
+        ParticleSprite.Ring => Radial(64, d => MathF.Exp(-Square((d - 0.8f) / 0.09f)) * Clamp((1f - d) * 8f) * 1.2f),
         ParticleSprite.Chunk => Chunk(16),
         ParticleSprite.Paper => Paper(8),
         _ => Radial(32, d => Clamp((1f - d) * 3f)),

@@ -158,6 +158,23 @@ public sealed class ParticleEffect : Component
         return false;
     }
 
+    /// <summary>
+    /// Makes this a one-shot effect of the given duration that waits for <see cref="Play"/> and then emits
+    /// <paramref name="count"/> particles at once, into a pool of <paramref name="capacity"/> (at least the count).
+    /// </summary>
+    public ParticleEffect OneBurst(int count, float duration, int capacity = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        PlayOnAwake = false;
+        Looping = false;
+        Duration = duration;
+        EmissionRate = 0f;
+        Bursts.Clear();
+        Bursts.Add(new ParticleBurst(0f, count));
+        MaxParticles = Math.Max(count, capacity);
+        return this;
+    }
+
     /// <summary>Starts from the beginning, clearing live particles; by default the effects below start too.</summary>
     public void Play(bool withChildren = true)
     {

@@ -94,14 +94,8 @@ public static class HitEffects
     /// <summary>A one-burst effect under the kick sparks, played with them; it draws from the effects' own random source.</summary>
     private static ParticleEffect KickChild(SceneObject root, string name, ParticleEffect effect, int count, int maxCount)
     {
-        effect.PlayOnAwake = false;
-        effect.Looping = false;
-        effect.Duration = 0.5f;
-        effect.EmissionRate = 0f;
         effect.RandomSource = ParticleRandom.Effects;
-        effect.MaxParticles = maxCount;
-        effect.Bursts.Add(new ParticleBurst(0f, count));
-        return new SceneObject(name, root.Transform).AddComponent(effect);
+        return new SceneObject(name, root.Transform).AddComponent(effect.OneBurst(count, 0.5f, maxCount));
     }
 
     public static Template WordImage() => new("ImageText", root =>

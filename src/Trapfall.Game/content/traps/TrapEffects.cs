@@ -67,7 +67,7 @@ public static class TrapEffects
             EmissionRate = 0f,
             StartLifetime = new FloatRange(0.35f, 0.7f),
             StartSpeed = new FloatRange(2f, 7f),
-            StartSize = new FloatRange(0.6f, 1.2f),
+            StartSize = new FloatRange(0.8f, 1.5f),
             StartColor = new Color(1f, 0.85f, 0.35f),
             SecondStartColor = new Color(1f, 0.4f, 0.08f),
             ColorOverLifetime = new Color(0.9f, 0.2f, 0.05f, 0f),
@@ -92,12 +92,12 @@ public static class TrapEffects
         });
         ExplosionPart(fire, "ShockRing", 1, new ParticleEffect
         {
-            StartLifetime = new FloatRange(0.3f, 0.34f),
+            StartLifetime = new FloatRange(0.38f, 0.42f),
             StartSpeed = 0f,
-            StartSize = new FloatRange(0.8f, 0.9f),
-            StartColor = new Color(1f, 0.97f, 0.9f, 0.95f),
-            ColorOverLifetime = new Color(1f, 0.75f, 0.45f, 0f),
-            SizeOverLifetime = 7f,
+            StartSize = new FloatRange(1.5f, 1.6f),
+            StartColor = new Color(1f, 0.8f, 0.5f),
+            ColorOverLifetime = new Color(0.7f, 0.55f, 0.45f, 0f),
+            SizeOverLifetime = 9f,
             Shape = ParticleShape.Point,
             Sprite = ParticleSprite.Ring,
         });
@@ -138,14 +138,8 @@ public static class TrapEffects
     /// <summary>One burst below the fireball, drawing from the effects' own random source.</summary>
     private static void ExplosionPart(ParticleEffect fire, string name, int count, ParticleEffect effect)
     {
-        effect.PlayOnAwake = false;
-        effect.Looping = false;
-        effect.Duration = 0.6f;
-        effect.EmissionRate = 0f;
         effect.RandomSource = ParticleRandom.Effects;
-        effect.MaxParticles = count;
-        effect.Bursts.Add(new ParticleBurst(0f, count));
-        Attach(fire.SceneObject, name, Vector3.Zero, effect);
+        Attach(fire.SceneObject, name, Vector3.Zero, effect.OneBurst(count, 0.6f));
     }
 
     /// <summary>A burst of water thrown up where a body falls in.</summary>
