@@ -93,6 +93,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The white light a full hit flash adds: enough to wash any lit colour out to white.</summary>
+    private const float FlashLight = 0.9f;
+
     private readonly int _textured;
     private readonly int _baseColor;
     private readonly int _emission;
@@ -172,11 +175,12 @@ internal sealed unsafe class LitShader : IDisposable
         if (outlined != _isOutlined) Raylib.SetShaderValue(Shader, _outlined, (_isOutlined = outlined) ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    public void SetMaterial(Trapfall.Engine.Material material)
+    /// <summary>The material's values; <paramref name="flash"/> (0 to 1) adds white light for a hit flash.</summary>
+    public void SetMaterial(Trapfall.Engine.Material material, float flash = 0f)
     {
         bool textured = material.Texture != null;
         var color = (material.Opaque ? material.Color with { A = 1f } : material.Color).ToVector4();
-        var emission = RaylibConvert.ToVector3(material.Emission);
+        var emission = RaylibConvert.ToVector3(material.Emission) + new Vector3(flash * FlashLight);
         bool first = !_hasMaterial;
         _hasMaterial = true;
         if (first || textured != _isTextured) Raylib.SetShaderValue(Shader, _textured, (_isTextured = textured) ? 1 : 0, ShaderUniformDataType.Int);

@@ -47,6 +47,7 @@ public class Level : Component
     public LevelSettings CurrentLevelSettings { get; private set; } = new();
     public bool LevelGoing => _levelGoing;
     public bool LevelStarted => _levelStarted;
+    public bool LevelCompleted => _levelCompleted;
     public bool IsCreative => CurrentLevelSettings.IsCreative;
     public TutorialManager? TutorialManager => _tutorialManager;
     public IReadOnlyList<Trap> StartTraps => _startTraps;
