@@ -22,7 +22,7 @@ internal static class SwingMaceTemplate
 
     private static readonly Mesh Mount = Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f);
     private static readonly Mesh MountBolt = Mesh.Cylinder(0.05f, 0.04f, 6);
-    private static readonly Mesh Link = Mesh.Torus(0.11f, 0.035f, 20, 8);
+    private static readonly Mesh Link = Mesh.Torus(0.11f, 0.035f, 14, 6);
     private static readonly Mesh Spike = Mesh.Cone(0.1f, 0.32f, 14);
     private static readonly Mesh Chain = Mesh.Combine("Chain", Enumerable.Range(0, ChainLinks).Select(i =>
         (Link, Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(i % 2 == 0 ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 90f)))
