@@ -6,9 +6,10 @@ namespace Trapfall.Desktop;
 
 /// <summary>
 /// The mesh shader: directional diffuse and ambient light with the material's specular and a little rim so shapes
-/// read well, material colour × texture (offset and scaled), emission, and an unlit mode.
+/// read well, material colour × texture (offset and scaled), emission, an unlit mode; a dark outline at the
+/// silhouettes of things in play and, on the receiving surfaces instead, the soft shadows of <see cref="BlobShadows"/>.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -49,6 +50,11 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform int shadowed;
+        uniform int outlined;
+        uniform sampler2D shadowMask;
+        uniform vec2 shadowSlant;
+        uniform vec4 shadowArea;
         out vec4 finalColor;
         void main()
         {
@@ -72,9 +78,23 @@ internal sealed class LitShader : IDisposable
             float edge = 1.0 - max(dot(n, toView), 0.0);
             float rim = edge * edge * edge * 0.25;
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
+            // Solid things in play get a dark edge where they turn away, which outlines rounded bodies against the
+            // pale backdrop.
+            if (outlined == 1) lit *= 1.0 - 0.5 * smoothstep(0.4, 0.8, edge);
+            if (shadowed == 1)
+            {
+                // The point seen along the shadows' direction on the casters' plane; nothing casts in front of it or outside the mask.
+                vec2 at = (fragPosition.xy - shadowSlant * fragPosition.z - shadowArea.xy) * shadowArea.zw;
+                float inside = step(0.0, fragPosition.z) * float(at == clamp(at, 0.0, 1.0));
+                // Farther surfaces take a lighter shadow.
+                lit *= 1.0 - texture(shadowMask, at).r * inside * max(0.5 - 0.05 * fragPosition.z, 0.25);
+            }
             finalColor = vec4(lit + emission, albedo.a);
         }
         """;
+
+    /// <summary>The white light a full hit flash adds: enough to wash any lit colour out to white.</summary>
+    private const float FlashLight = 0.9f;
 
     private readonly int _textured;
     private readonly int _baseColor;
@@ -87,6 +107,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
+    private readonly int _shadowed;
+    private readonly int _outlined;
+    private readonly int _shadowSlant;
+    private readonly int _shadowArea;
 
     // What the program holds now: a uniform is uploaded only when a draw needs another value.
     private bool _hasMaterial;
@@ -97,6 +121,8 @@ internal sealed class LitShader : IDisposable
     private float _specularValue;
     private Vector2 _scale;
     private Vector2 _offset;
+    private bool _isShadowed;
+    private bool _isOutlined;
 
     public LitShader()
     {
@@ -112,7 +138,18 @@ internal sealed class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _shadowed = Raylib.GetShaderLocation(Shader, "shadowed");
+        _shadowSlant = Raylib.GetShaderLocation(Shader, "shadowSlant");
+        _shadowArea = Raylib.GetShaderLocation(Shader, "shadowArea");
+        _outlined = Raylib.GetShaderLocation(Shader, "outlined");
+        Raylib.SetShaderValue(Shader, _shadowed, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _outlined, 0, ShaderUniformDataType.Int);
+        // Raylib binds a material's textures to the sampler locations of its maps: the mask rides on the second map.
+        Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
     }
+
+    /// <summary>The material map whose texture the shader reads as the shadow mask.</summary>
+    public const int ShadowMaskMap = (int)MaterialMapIndex.Specular;
 
     public Shader Shader { get; }
 
@@ -124,11 +161,26 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
     }
 
-    public void SetMaterial(Trapfall.Engine.Material material)
+    /// <summary>How receivers find their point in the shadow mask this frame.</summary>
+    public void SetShadows(Vector2 slant, Vector2 areaMin, Vector2 areaSize)
+    {
+        Raylib.SetShaderValue(Shader, _shadowSlant, slant, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(areaMin, 1f / areaSize.X, 1f / areaSize.Y), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Whether the next draw takes the shadows (an arena surface) or the dark outline (a solid thing in play), or neither.</summary>
+    public void SetSurface(bool shadowed, bool outlined)
+    {
+        if (shadowed != _isShadowed) Raylib.SetShaderValue(Shader, _shadowed, (_isShadowed = shadowed) ? 1 : 0, ShaderUniformDataType.Int);
+        if (outlined != _isOutlined) Raylib.SetShaderValue(Shader, _outlined, (_isOutlined = outlined) ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The material's values; <paramref name="flash"/> (0 to 1) adds white light for a hit flash.</summary>
+    public void SetMaterial(Trapfall.Engine.Material material, float flash = 0f)
     {
         bool textured = material.Texture != null;
         var color = (material.Opaque ? material.Color with { A = 1f } : material.Color).ToVector4();
-        var emission = RaylibConvert.ToVector3(material.Emission);
+        var emission = RaylibConvert.ToVector3(material.Emission) + new Vector3(flash * FlashLight);
         bool first = !_hasMaterial;
         _hasMaterial = true;
         if (first || textured != _isTextured) Raylib.SetShaderValue(Shader, _textured, (_isTextured = textured) ? 1 : 0, ShaderUniformDataType.Int);
