@@ -163,7 +163,8 @@ internal sealed class TriggerTracker
 
     private static void Send(SceneObject target, EventKind kind, CallbackSet flag, Collider other)
     {
-        var components = target.Components;
+        if ((target.ComponentCallbacks & flag) == 0) return;
+        var components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
