@@ -32,6 +32,16 @@ public static class Report
         return r.SpeedUp >= MinSpeedUp && r.MaxReloadFrames <= MaxReloadFrames ? 0 : 1;
     }
 
+    public const double MinParallelSpeedUp = 1000;
+
+    public static int ParallelLevelTime(ParallelLevelTimeRun.Result r)
+    {
+        Console.WriteLine($"{r.Worlds} sessions at once on {r.Cores} cores, {r.Levels} levels each ({r.Won} won): {r.GameSeconds:F1} s of game time in {r.WallSeconds:F2} s: " +
+            $"{r.SpeedUp:F0} times real time (target at least {MinParallelSpeedUp:F0})");
+        Console.WriteLine(r.Identical ? "every session played every level to the same end in the same frames" : "FAIL: the sessions did not all play alike");
+        return r.SpeedUp >= MinParallelSpeedUp && r.Identical ? 0 : 1;
+    }
+
     public static void SoakProgress(int level, WorldCensus census)
     {
         if (level < 10 || (level + 1) % 50 == 0) Console.WriteLine($"level {level + 1,4}: {census}");
