@@ -17,7 +17,8 @@ public static class Report
         Console.WriteLine($"  active contacts per step: game {r.GameContactsPerStep:F1}, raw {r.RawContactsPerStep:F1}; gen-0 collections {r.Collections}");
         if (r.GameContactsPerStep > 0 && r.RawContactsPerStep == 0)
             Console.WriteLine("  WARNING: the raw copy makes no contacts, so its step does less work than the game's; the overhead is not comparable");
-        Console.WriteLine($"allocated       {r.BytesPerFrame,9:F2} B/frame, {r.AllocatingFrames} of {r.Frames} frames allocate (target 0)");
+        Console.WriteLine($"allocated       {r.BytesPerFrame,9:F2} B/frame, {r.AllocatingFrames} of {r.Frames} frames allocate (target 0); inside Jitter2's step {r.StepBytes / (double)r.Frames:F2} B/frame");
+        Console.WriteLine($"  hit effect copies made: {r.EffectCopies.Numbers} damage numbers, {r.EffectCopies.Kicks} kick particles, {r.EffectCopies.Words} word images (pools start with 2, 2, 4)");
         foreach (var (type, samples) in r.AllocatedTypes) Console.WriteLine($"  sampled allocation {samples,4}  {type}");
         return r.Overhead <= MaxOverhead && r.Bytes == 0 ? 0 : 1;
     }
