@@ -79,6 +79,8 @@ public static class Program
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory, moved) });
         using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
         if (host == null) return ExitFailed;
+        // After the window is up: drawing the sprites while it opens would hold back its first frame.
+        if (options.Sandbox == null) GameBootstrap.Prepare(dataDirectory, world.Log);
         if (replay != null) ReplayDirector.Of(world).Watch(replay);
         if (options.Sandbox == null) GameBootstrap.Start(world, new SystemUrlOpener());
         else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);

@@ -66,6 +66,25 @@ public class TriggerTests
         Assert.Equal(1, otherRecorder.Count("Exit"));
     }
 
+    [Fact]
+    public void Solid_shrunk_where_it_stands_exits_the_volume_and_grown_again_enters()
+    {
+        using var t = new TestWorld();
+        // A small volume by the sphere's diagonal edge: the boxes of both overlap whatever the radius.
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(new Vector3(0.9f, 0.9f, 0), new Vector3(0.4f, 0.4f, 0.4f), "Volume");
+        var solid = new SceneObject("Solid").AddComponent<SphereCollider>();
+        solid.Radius = 1f;
+        t.Steps(2);
+        Assert.Equal(new[] { "Enter:Solid", "Stay:Solid" }, volume.Events);
+
+        // Neither moves: only the shape tells that the overlap ended.
+        solid.Radius = 0.95f;
+        t.Steps(2);
+        solid.Radius = 1f;
+        t.Steps(1);
+        Assert.Equal(new[] { "Enter:Solid", "Stay:Solid", "Exit:Solid", "Enter:Solid" }, volume.Events);
+    }
+
     private static Collider MakeOther(TestWorld t, OtherKind kind)
     {
         switch (kind)
