@@ -17,4 +17,15 @@ public enum Key
     F3,
     F11,
     F12,
+    Z,
+    Y,
+    G,
+    Q,
+    E,
+    T,
+    Delete,
+    Backspace,
+
+    /// <summary>Either Ctrl key.</summary>
+    Control,
 }

@@ -54,15 +54,15 @@ public sealed class EditorLevel
         return level;
     }
 
-    /// <summary>The level as a file of the given name would describe it; the lists are copies.</summary>
-    public LevelFile ToFile(string fileName, string contentHash = "") => new()
+    /// <summary>The level as a file of the given name would describe it (with another tutorial, if given); the lists are copies.</summary>
+    public LevelFile ToFile(string fileName, string contentHash = "", TutorialSteps? tutorial = null) => new()
     {
         FileName = fileName,
         Name = Name,
         Scheme = Scheme,
         ContentHash = contentHash,
         Settings = Copy(Settings),
-        Tutorial = Tutorial,
+        Tutorial = tutorial ?? Tutorial,
         Characters = Characters.ToArray(),
         Platforms = Platforms.ToArray(),
         Floor = Floor,

@@ -22,6 +22,7 @@ public sealed class LevelEditor
     private readonly LinkedList<IEditorCommand> _undo = new();
     private readonly Stack<IEditorCommand> _redo = new();
     private IEditorCommand? _preview;
+    private string _fileName = "";
     private string? _text;
     private LevelProblems? _problems;
 
@@ -33,8 +34,24 @@ public sealed class LevelEditor
 
     public EditorLevel Level { get; }
 
-    /// <summary>The level's file name: in the problems' messages, and where it saves.</summary>
-    public string FileName { get; set; }
+    /// <summary>The level's file name, as the problems' messages name it.</summary>
+    public string FileName
+    {
+        get => _fileName;
+        set
+        {
+            _fileName = value;
+            _problems = null;
+        }
+    }
+
+    /// <summary>The file the editor last saved this level to, if any: saving again replaces it.</summary>
+    public string? SavedPath { get; set; }
+
+    /// <summary>The text last saved or opened; the level has unsaved changes while its text differs.</summary>
+    public string? SavedText { get; set; }
+
+    public bool Unsaved => SavedText != Text;
 
     public bool Snapping { get; set; } = true;
 
@@ -67,6 +84,26 @@ public sealed class LevelEditor
             LevelFileReader.Parse(Text, FileName, problems);
             return _problems = problems;
         }
+    }
+
+    /// <summary>
+    /// The problems of everything but the solution: the solver finds the solution, so a level whose only problem is a
+    /// solution that does not match its bar can still be played and verified.
+    /// </summary>
+    public IReadOnlyList<string> ProblemsBesidesSolution()
+    {
+        var granted = Level.Settings.GetCountTraps().OrderBy(p => p.Key)
+            .SelectMany(p => Enumerable.Repeat(new PlacedTrap(p.Key, Vector2.Zero), Math.Clamp(p.Value, 0, LevelFileReader.MaxTrapsOfKind)));
+        var file = Level.ToFile(FileName);
+        var placeholder = new LevelFile
+        {
+            FileName = file.FileName, Name = file.Name, Scheme = file.Scheme, Settings = file.Settings, Tutorial = file.Tutorial,
+            Characters = file.Characters, Platforms = file.Platforms, Floor = file.Floor, StartTraps = file.StartTraps,
+            Barrels = file.Barrels, Ramps = file.Ramps, Decorations = file.Decorations, Solution = granted.ToArray(),
+        };
+        var problems = new LevelProblems();
+        LevelFileReader.Parse(LevelFileWriter.Write(placeholder), FileName, problems);
+        return problems.Messages;
     }
 
     /// <summary>The level as read back from its text, or null while it has problems.</summary>
