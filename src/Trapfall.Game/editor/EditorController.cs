@@ -23,6 +23,7 @@ public sealed class EditorController : Component
     private static readonly TrapType[] Kinds = Enum.GetValues<TrapType>();
 
     public Camera? _camera;
+    public Text? stateText;
     public Text? statusText;
     public Text? problemsText;
     public Text? nameText;
@@ -36,11 +37,13 @@ public sealed class EditorController : Component
     public Text? healthText;
     public Text? playersText;
     public Text?[] countTexts = new Text?[Kinds.Length];
-    public Image?[] toolFaces = new Image?[Enum.GetValues<EditorTool>().Length];
+    /// <summary>The faces of the tools' buttons: select first, then one a kind of element.</summary>
+    public Image?[] toolFaces = new Image?[Enum.GetValues<EditorElementKind>().Length + 1];
     public MyLevelsList? myLevels;
 
     private EditorSession? _session;
-    private EditorTool _tool = EditorTool.Select;
+    /// <summary>What a press in the arena places; null picks and drags.</summary>
+    private EditorElementKind? _tool;
     private TrapType _trapKind = TrapType.Hammer;
     private EditorSelection? _dragging;
     private Vector2 _dragOffset;
@@ -58,8 +61,6 @@ public sealed class EditorController : Component
     private float _progressShownAt;
 
     public LevelEditor? Editor { get; private set; }
-
-    public EditorTool Tool => _tool;
 
     protected override void Awake()
     {
@@ -121,12 +122,11 @@ public sealed class EditorController : Component
         var editor = Editor!;
         EndNameEdit(keep: true);
         var point = ToArena(screen);
-        if (_tool != EditorTool.Select)
+        if (_tool is { } kind)
         {
-            var kind = KindOf(_tool);
             editor.Execute(EditorActions.Place(editor.Level, kind, editor.Snap(point), _trapKind));
             editor.Selected = new EditorSelection(kind, editor.Level.ListOf(kind).Count - 1);
-            SetTool(EditorTool.Select);
+            SetTool(null);
             return;
         }
         editor.Selected = EditorPicking.Pick(editor.Level, point);
@@ -158,20 +158,10 @@ public sealed class EditorController : Component
         return new Vector2(world.X, world.Y);
     }
 
-    private static EditorElementKind KindOf(EditorTool tool) => tool switch
-    {
-        EditorTool.Character => EditorElementKind.Character,
-        EditorTool.Platform => EditorElementKind.Platform,
-        EditorTool.StartTrap => EditorElementKind.StartTrap,
-        EditorTool.Barrel => EditorElementKind.Barrel,
-        EditorTool.Ramp => EditorElementKind.Ramp,
-        EditorTool.Decoration => EditorElementKind.Decoration,
-        _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "The select tool places nothing"),
-    };
-
     // ----- the panels' buttons -----
 
-    public void SetTool(EditorTool tool)
+    /// <summary>The kind of element a press in the arena places next, or null to pick and drag.</summary>
+    public void SetTool(EditorElementKind? tool)
     {
         _tool = tool;
         Refresh();
@@ -384,7 +374,7 @@ public sealed class EditorController : Component
         else if (keys.WasPressed(Key.Escape))
         {
             editor.Selected = null;
-            SetTool(EditorTool.Select);
+            SetTool(null);
         }
         else
         {
@@ -478,6 +468,7 @@ public sealed class EditorController : Component
 
     private void Say(string status)
     {
+        if (status.Length > 0) World.Log.Info("Editor: " + status);
         _status = status;
         _confirm = null;
         Refresh();
@@ -513,18 +504,19 @@ public sealed class EditorController : Component
         Set(trapKindText, _trapKind.ToString());
         for (int i = 0; i < Kinds.Length; i++) Set(countTexts[i], string.Create(c, $"{Kinds[i]} {level.CountOf(Kinds[i])}"));
         for (int i = 0; i < toolFaces.Length; i++)
-            if (toolFaces[i] is { } face) face.Color = i == (int)_tool ? new Color(1f, 0.9f, 0.4f) : Color.White;
+            if (toolFaces[i] is { } face) face.Color = i == (_tool is { } kind ? (int)kind + 1 : 0) ? new Color(1f, 0.9f, 0.4f) : Color.White;
         Set(selectionText, SelectionLine(editor));
         var job = _session?.Verification;
         Set(verifyText, job != null ? "STOP" : "VERIFY");
-        Set(statusText, StatusLine(editor, job));
+        Set(stateText, StateLine(editor, job));
+        Set(statusText, _status);
         var problems = editor.Problems.Messages.Concat(_playedFor == editor.Text ? _playedProblems : []).ToList();
         Set(problemsText, problems.Count == 0
             ? "No problems."
             : string.Create(c, $"{problems.Count} problem(s):\n") + string.Join("\n", problems.Take(5)) + (problems.Count > 5 ? "\n..." : ""));
     }
 
-    private string StatusLine(LevelEditor editor, BackgroundJob<LevelVerification>? job)
+    private static string StateLine(LevelEditor editor, BackgroundJob<LevelVerification>? job)
     {
         string state = editor.Verified ? "VERIFIED" : "NOT VERIFIED";
         if (editor.Unsaved) state += ", unsaved";
@@ -534,7 +526,7 @@ public sealed class EditorController : Component
             state = string.Create(CultureInfo.InvariantCulture,
                 $"VERIFYING ({p.Stage}): {p.Done} plays done, {p.Left} left, about {Math.Ceiling(p.Remaining.TotalSeconds)} s to go");
         }
-        return _status.Length == 0 ? state : state + "  |  " + _status;
+        return state;
     }
 
     private static string SelectionLine(LevelEditor editor)

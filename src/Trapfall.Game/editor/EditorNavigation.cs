@@ -36,12 +36,28 @@ public static class EditorNavigation
         else OpenEditor(world, myLevels: kind == LevelPlayKind.MyLevel);
     }
 
+    /// <summary>
+    /// Unloads the scenes over the boot scene, and only once all are gone loads the one asked for: loading it at once
+    /// could finish before the old one is gone, and the old one's going would then load it a second time.
+    /// </summary>
     private static void Load(int buildIndex)
     {
+        var world = World.Current;
         var controller = TarnFW.SceneController;
         controller.sceneToLoadBuildIndex = buildIndex;
-        World.Current.Tweens.KillAll();
+        world.Tweens.KillAll();
         TarnFW.CallbackSystem.ResetEvents();
-        controller.ReloadCurrentScene();
+        var shown = world.Scenes.LoadedScenes.Where(s => s.BuildIndex != controller.BootSceneBuildIndex).ToList();
+        if (shown.Count == 0)
+        {
+            controller.LoadAdditiveScene();
+            return;
+        }
+        int left = shown.Count;
+        foreach (var scene in shown)
+            controller.UnloadScene(scene, () =>
+            {
+                if (--left == 0) controller.LoadAdditiveScene();
+            });
     }
 }

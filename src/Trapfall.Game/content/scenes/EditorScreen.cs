@@ -63,24 +63,25 @@ public static class EditorScreen
         }
         c.nameText = Small(t, "Name", TopLeft, new Vector2(12f, -106f), new Vector2(640f, 70f), UiSprites.ButtonBlue, "NAME", c.BeginNameEdit);
         c.schemeText = Small(t, "Scheme", TopLeft, new Vector2(664f, -106f), new Vector2(404f, 70f), UiSprites.ButtonBlue, "COLOURS", c.NextScheme);
-        c.statusText = Line(t, "Status", TopLeft, new Vector2(16f, -182f), new Vector2(1048f, 74f), "", SmallFont);
-        c.statusText.Wrap = true;
+        c.stateText = Line(t, "State", TopLeft, new Vector2(16f, -182f), new Vector2(1048f, 36f), "", SmallFont);
+        c.statusText = Line(t, "Status", TopLeft, new Vector2(16f, -220f), new Vector2(1048f, 36f), "", 22f);
     }
 
     private static void BottomPanel(RectTransform bottom, EditorController c)
     {
         var t = bottom.Transform;
         // Tools, from the top of the panel down.
-        (string Label, EditorTool Tool)[] tools =
+        (string Label, EditorElementKind? Tool)[] tools =
         [
-            ("SELECT", EditorTool.Select), ("CHARACTER", EditorTool.Character), ("PLATFORM", EditorTool.Platform),
-            ("TRAP", EditorTool.StartTrap), ("BARREL", EditorTool.Barrel), ("RAMP", EditorTool.Ramp), ("GEAR", EditorTool.Decoration),
+            ("SELECT", null), ("CHARACTER", EditorElementKind.Character), ("PLATFORM", EditorElementKind.Platform),
+            ("TRAP", EditorElementKind.StartTrap), ("BARREL", EditorElementKind.Barrel), ("RAMP", EditorElementKind.Ramp),
+            ("GEAR", EditorElementKind.Decoration),
         ];
         for (int i = 0; i < tools.Length; i++)
         {
             var tool = tools[i].Tool;
             var text = Small(t, tools[i].Label, TopLeft, new Vector2(12f + i * 152f, -12f), new Vector2(146f, 64f), UiSprites.ButtonBlue, tools[i].Label, () => c.SetTool(tool), SmallFont);
-            c.toolFaces[(int)tool] = text.Transform.Parent!.SceneObject.GetComponent<Image>();
+            c.toolFaces[tool is { } kind ? (int)kind + 1 : 0] = text.Transform.Parent!.SceneObject.GetComponent<Image>();
         }
         Small(t, "KindBack", TopLeft, new Vector2(12f, -84f), new Vector2(56f, 54f), UiSprites.ButtonOrange, "<", () => c.NextTrapKind(-1));
         c.trapKindText = Line(t, "TrapKind", TopLeft, new Vector2(72f, -84f), new Vector2(200f, 54f), "Hammer", SmallFont, TextAlignment.MiddleCenter);

@@ -46,7 +46,7 @@ public static class GameScene
     /// when the files the templates were made from are given.
     /// </summary>
     public static (LevelScreen.Parts Screen, LevelManager Levels) Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings,
-        IReadOnlyList<LevelFile>? files = null)
+        IReadOnlyList<LevelFile>? files = null, Action<LevelManager>? configure = null)
     {
         var scenes = World.Current.Scenes;
         SpritePreparation.Run(done => scenes.ReportBuildProgress(done * 0.85f, "Painting the traps and buttons"));
@@ -82,6 +82,8 @@ public static class GameScene
         });
         levelManager._levelsControl.AddRange(levels);
         levelManager._levelSettingsControl.AddRange(settings);
+        // Before the game entry below, which starts the level.
+        configure?.Invoke(levelManager);
 
         var builderObject = Child(root, "TrapsBuilder");
         var builder = builderObject.AddComponent(new TrapsBuilder

@@ -120,9 +120,10 @@ public sealed class LevelManager : Component
         TarnFW.SceneController.ReloadCurrentScene();
     }
 
-    /// <summary>Plays the last attempt again from its start; false when there is none.</summary>
+    /// <summary>Plays the last attempt again from its start; false when there is none, or on a single level, which is not recorded.</summary>
     public bool WatchAgain()
     {
+        if (playsSingleLevel) return false;
         var director = ReplayDirector.Of(World);
         var last = Replaying ?? director.Last;
         if (last == null) return false;
