@@ -110,7 +110,11 @@ public sealed class EditorController : Component
             _progressShownAt = World.Time.UnscaledTime;
             Refresh();
         }
-        if (myLevels?.IsOpen == true) return;
+        if (myLevels?.IsOpen == true)
+        {
+            if (World.Keyboard.WasPressed(Key.Escape)) myLevels.Close();
+            return;
+        }
         if (_nameDraft != null) TypeName();
         else Shortcuts(editor);
     }
