@@ -36,7 +36,12 @@ public sealed class EditorPreview : Component
         _built = LevelBuilder.Template(editor.Level.ToFile(editor.FileName, tutorial: TutorialSteps.None)).Instantiate(Transform);
         // Every character is shown as it stands before Go, those not taking part too, so they can be moved.
         if (_built.GetComponent<Level>() is { } level)
-            foreach (var player in level.players) player.Init(editor.Level.Settings.maxDamage);
+            foreach (var player in level.players)
+            {
+                player.Init(editor.Level.Settings.maxDamage);
+                // The health bar full, as the level screen shows it before Go.
+                player.SliderController?.Init(editor.Level.Settings);
+            }
         background?.Show(editor.Level.Scheme?.Color ?? Arena.Schemes[0]);
     }
 
