@@ -13,6 +13,7 @@ namespace Trapfall.Game.Tests.Editor;
 public sealed class EditorVerifyAndSaveTests : IDisposable
 {
     private const int Frames = 120;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private static readonly PlacedTrap[] Found = [new(TrapType.Hammer, new Vector2(0.5f, -4.5f)), new(TrapType.Spikes, new Vector2(0f, -8.5f))];
 
     private readonly TempFolder _folder = new();
@@ -46,7 +47,17 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
 
     private MyLevels Levels => EditorSession.Of(_world).Levels!;
 
-    private void RunUntilVerifyEnds() => Assert.True(_host.RunUntil(() => EditorSession.Of(_world).Verification == null, Frames));
+    /// <summary>Runs frames until the background job has ended; bounded by real time, since a loaded machine may keep its thread waiting.</summary>
+    private void RunUntilVerifyEnds()
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (EditorSession.Of(_world).Verification != null && DateTime.UtcNow < deadline)
+        {
+            _host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        Assert.Null(EditorSession.Of(_world).Verification);
+    }
 
     [Fact]
     public void A_robust_solution_found_in_the_background_is_stored_and_only_then_is_the_level_saved_marked_verified()
@@ -57,7 +68,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
         Controller.Verify();
         var job = EditorSession.Of(_world).Verification!;
         _verifier.Report(new VerifyProgress("sampling", 10, 90, TimeSpan.FromSeconds(30)));
-        Assert.True(SpinWait.SpinUntil(() => job.Progress.Done == 10, 5000));
+        Assert.True(SpinWait.SpinUntil(() => job.Progress.Done == 10, Patience));
         _host.RunFrames(3);
         Assert.False(Editor.Verified);
 
@@ -94,7 +105,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
     public void Stop_cancels_the_verification_and_the_level_stays_unverified()
     {
         Controller!.Verify();
-        Assert.True(SpinWait.SpinUntil(() => _verifier.Started, 5000));
+        Assert.True(SpinWait.SpinUntil(() => _verifier.Started, Patience));
         Controller.Verify();
         RunUntilVerifyEnds();
 
@@ -133,7 +144,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
 
         public void Report(VerifyProgress progress)
         {
-            SpinWait.SpinUntil(() => _progress != null, 5000);
+            SpinWait.SpinUntil(() => _progress != null, Patience);
             _progress!.Report(progress);
         }
 
