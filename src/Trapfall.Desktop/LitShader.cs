@@ -6,8 +6,8 @@ namespace Trapfall.Desktop;
 
 /// <summary>
 /// A mesh shader program: material colour × texture (offset and scaled), emission, an unlit mode, and directional
-/// diffuse and ambient light; for things in play with a little specular and rim so shapes read well and a dark
-/// outline at their silhouettes, for the arena's surfaces with the soft shadows of <see cref="BlobShadows"/>.
+/// diffuse and ambient light; for things in play with the material's specular and a little rim so shapes read well
+/// and a dark outline at their silhouettes, for the arena's surfaces with the soft shadows of <see cref="BlobShadows"/>.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -45,6 +45,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform int unlit;
+        uniform float specularStrength;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -83,7 +84,7 @@ internal sealed unsafe class LitShader : IDisposable
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
-            float specular = diffuse > 0.0 ? highlight * 0.3 : 0.0;
+            float specular = diffuse > 0.0 ? highlight * specularStrength : 0.0;
             float edge = 1.0 - max(dot(n, toView), 0.0);
             float rim = edge * edge * edge * 0.25;
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
@@ -94,6 +95,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The white light a full hit flash adds: enough to wash any lit colour out to white.</summary>
+    private const float FlashLight = 0.9f;
+
     /// <summary>How dark the outline of solid things in play gets at their silhouette.</summary>
     private const float OutlineDarkening = 0.5f;
 
@@ -101,6 +105,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _baseColor;
     private readonly int _emission;
     private readonly int _unlit;
+    private readonly int _specular;
     private readonly int _uvScale;
     private readonly int _uvOffset;
     private readonly int _toLight;
@@ -117,6 +122,7 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 _color;
     private Vector3 _emissionValue;
     private bool _isUnlit;
+    private float _specularValue;
     private Vector2 _scale;
     private Vector2 _offset;
     private bool _isOutlined;
@@ -130,6 +136,7 @@ internal sealed unsafe class LitShader : IDisposable
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _specular = Raylib.GetShaderLocation(Shader, "specularStrength");
         _uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         _uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
         _toLight = Raylib.GetShaderLocation(Shader, "toLight");
@@ -173,17 +180,19 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _outline, (_isOutlined = outlined) ? OutlineDarkening : 0f, ShaderUniformDataType.Float);
     }
 
-    public void SetMaterial(Trapfall.Engine.Material material)
+    /// <summary>The material's values; <paramref name="flash"/> (0 to 1) adds white light for a hit flash.</summary>
+    public void SetMaterial(Trapfall.Engine.Material material, float flash = 0f)
     {
         bool textured = material.Texture != null;
         var color = (material.Opaque ? material.Color with { A = 1f } : material.Color).ToVector4();
-        var emission = RaylibConvert.ToVector3(material.Emission);
+        var emission = RaylibConvert.ToVector3(material.Emission) + new Vector3(flash * FlashLight);
         bool first = !_hasMaterial;
         _hasMaterial = true;
         if (first || textured != _isTextured) Raylib.SetShaderValue(Shader, _textured, (_isTextured = textured) ? 1 : 0, ShaderUniformDataType.Int);
         if (first || color != _color) Raylib.SetShaderValue(Shader, _baseColor, _color = color, ShaderUniformDataType.Vec4);
         if (first || emission != _emissionValue) Raylib.SetShaderValue(Shader, _emission, _emissionValue = emission, ShaderUniformDataType.Vec3);
         if (first || material.Unlit != _isUnlit) Raylib.SetShaderValue(Shader, _unlit, (_isUnlit = material.Unlit) ? 1 : 0, ShaderUniformDataType.Int);
+        if (first || material.Specular != _specularValue) Raylib.SetShaderValue(Shader, _specular, _specularValue = material.Specular, ShaderUniformDataType.Float);
         // Only a texture's coordinates read these.
         if (!textured) return;
         if (first || material.TextureScale != _scale) Raylib.SetShaderValue(Shader, _uvScale, _scale = material.TextureScale, ShaderUniformDataType.Vec2);

@@ -16,7 +16,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int ParticleDotSize = 32;
 
     private static readonly EngineColor NoCameraBackground = new(0.08f, 0.08f, 0.1f);
 
@@ -26,9 +25,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly LitShader _surfaceShader = new(surfaces: true);
     private readonly BlobShadows _shadows = new();
     private readonly RaylibPainter _painter;
-    private readonly EngineTexture _particleDot = MakeParticleDot();
+    private readonly RaylibParticleDrawer _particles;
     private readonly Texture2D _white;
-    private readonly List<ParticleEffect> _effects = new();
     private readonly List<MeshRenderer> _surfaces = new();
     private readonly List<IOverlayPainter> _overlays = new();
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -37,6 +35,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(EngineLog log)
     {
         _painter = new RaylibPainter(_textures, log);
+        _particles = new RaylibParticleDrawer(_textures);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
@@ -74,12 +73,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         Raylib.BeginMode3D(_placeholderCamera);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.ViewMatrix));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(world.CameraKick.View(camera)));
         // The camera's projection keeps +x on the right, which mirrors OpenGL's view: outward faces
         // (counter-clockwise seen from outside) reach the screen clockwise, so the other side is culled.
         Rlgl.SetCullFace(CullFront);
-        _playShader.SetFrame(registry.Lighting, camera.Transform.Position);
-        _surfaceShader.SetFrame(registry.Lighting, camera.Transform.Position);
+        var viewPosition = KickedViewPosition(world, camera);
+        _playShader.SetFrame(registry.Lighting, viewPosition);
+        _surfaceShader.SetFrame(registry.Lighting, viewPosition);
         _surfaceShader.SetShadows(_shadows.Slant, BlobShadows.AreaMin, BlobShadows.AreaSize);
 
         // The surfaces behind the play after it, nearest first, so the depth test spares the shading of what is hidden.
@@ -89,7 +89,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthMask();
         DrawRenderers(registry.Renderers, transparent: true, _playShader);
         DrawRenderers(_surfaces, transparent: true, _surfaceShader);
-        DrawParticles(world, camera);
+        _particles.Draw(world, camera, registry.Lighting);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -124,68 +124,18 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (mesh == null || material.IsTransparent != transparent || renderer.ReceivesShadows != shader.Surfaces) continue;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
-            shader.SetMaterial(material);
+            shader.SetMaterial(material, renderer.Flash);
             shader.SetOutlined(!transparent && renderer.CastsShadows);
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
             MeshesDrawn++;
         }
     }
 
-    private void DrawParticles(World world, Camera camera)
+    /// <summary>Where the view is seen from with the camera kick on it, for the shader's highlights.</summary>
+    private static Vector3 KickedViewPosition(World world, Camera camera)
     {
-        CollectParticleEffects(world);
-        if (_effects.Count == 0) return;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        uint dot = _textures.Get(_particleDot).Id;
-        Rlgl.DisableBackfaceCulling();
-        for (int e = 0; e < _effects.Count; e++)
-        {
-            foreach (ref readonly var particle in _effects[e].LiveParticles)
-            {
-                float half = particle.Size / 2f;
-                var across = right * half;
-                var upward = up * half;
-                var p = particle.Position;
-                var color = RaylibConvert.ToRaylib(particle.Color);
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(dot);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Corner(p - across + upward, 0f, 0f);
-                Corner(p - across - upward, 0f, 1f);
-                Corner(p + across - upward, 1f, 1f);
-                Corner(p + across + upward, 1f, 0f);
-                Rlgl.End();
-            }
-        }
-        Rlgl.SetTexture(0);
-        // The quads wait in Raylib's batch: draw them while culling is still off.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void Corner(Vector3 position, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    /// <summary>
-    /// Particle effects keep no registry of their own, so the loaded scenes are walked here
-    /// (into a reused list: no allocation).
-    /// </summary>
-    private void CollectParticleEffects(World world)
-    {
-        _effects.Clear();
-        var scenes = world.Scenes.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++) CollectParticleEffects(scenes[s].RootObjects);
-        CollectParticleEffects(world.Scenes.Persistent.RootObjects);
-    }
-
-    private void CollectParticleEffects(IReadOnlyList<SceneObject> roots)
-    {
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_effects);
+        var t = camera.Transform;
+        return t.Position + world.CameraKick.Offset(t.Position, t.Right, t.Up);
     }
 
     private void DrawOverlays(World world)
@@ -202,23 +152,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             _overlays.Insert(at, overlay);
         }
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Paint(world, _painter);
-    }
-
-    /// <summary>A soft round spot so particles are not drawn as squares.</summary>
-    private static EngineTexture MakeParticleDot()
-    {
-        var dot = new EngineTexture(ParticleDotSize, ParticleDotSize);
-        float centre = (ParticleDotSize - 1) / 2f;
-        for (int y = 0; y < ParticleDotSize; y++)
-        {
-            for (int x = 0; x < ParticleDotSize; x++)
-            {
-                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (ParticleDotSize / 2f);
-                float alpha = MathUtil.Clamp01((1f - d) * 3f);
-                dot[x, y] = EngineColor.White.WithAlpha(alpha);
-            }
-        }
-        return dot;
     }
 
     public void Dispose()

@@ -7,9 +7,6 @@ public enum Key
     Enter,
     Escape,
     R,
-    N,
-    P,
-    D,
     Left,
     Right,
     Up,
@@ -17,4 +14,15 @@ public enum Key
     F3,
     F11,
     F12,
+    Z,
+    Y,
+    G,
+    Q,
+    E,
+    T,
+    Delete,
+    Backspace,
+
+    /// <summary>Either Ctrl key.</summary>
+    Control,
 }
