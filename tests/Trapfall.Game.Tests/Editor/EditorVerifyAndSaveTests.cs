@@ -46,7 +46,12 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
 
     private MyLevels Levels => EditorSession.Of(_world).Levels!;
 
-    private void RunUntilVerifyEnds() => Assert.True(_host.RunUntil(() => EditorSession.Of(_world).Verification == null, Frames));
+    /// <summary>The worker's end in real time, then the frame that takes its outcome.</summary>
+    private void RunUntilVerifyEnds()
+    {
+        if (EditorSession.Of(_world).Verification is { } job) Assert.True(SpinWait.SpinUntil(() => job.Done, 10_000));
+        Assert.True(_host.RunUntil(() => EditorSession.Of(_world).Verification == null, Frames));
+    }
 
     [Fact]
     public void A_robust_solution_found_in_the_background_is_stored_and_only_then_is_the_level_saved_marked_verified()
