@@ -26,8 +26,8 @@ public class Level : Component
 
     public List<Player> players = new();
     public List<Barrel> barrels = new();
-    public List<Trap> _startTraps = new();
-    public TutorialManager? _tutorialManager;
+    internal List<Trap> _startTraps = new();
+    internal TutorialManager? _tutorialManager;
 
     /// <summary>The background colour this level names, shown as it loads; null keeps the one drawn at random.</summary>
     public Color? scheme;
@@ -47,8 +47,10 @@ public class Level : Component
     public LevelSettings CurrentLevelSettings { get; private set; } = new();
     public bool LevelGoing => _levelGoing;
     public bool LevelStarted => _levelStarted;
+    public bool LevelCompleted => _levelCompleted;
     public bool IsCreative => CurrentLevelSettings.IsCreative;
     public TutorialManager? TutorialManager => _tutorialManager;
+    public IReadOnlyList<Trap> StartTraps => _startTraps;
     public List<Player> Players => players;
 
     public void Init(LevelSettings levelSettings)
@@ -134,7 +136,7 @@ public class Level : Component
     private void CheckLevelFailed()
     {
         if (!_levelGoing || _levelCompleted || _levelFailed) return;
-        if (FailIfOutOfArena()) return;
+        if (FailIfPhysicsStopped() || FailIfOutOfArena()) return;
         for (int i = 0; i < players.Count; i++)
         {
             var player = players[i];
@@ -144,6 +146,16 @@ public class Level : Component
             _checkMovingHandle = StartRoutine(_stillnessCheck.For(player));
             _checkingPlayer = true;
         }
+    }
+
+    /// <summary>A simulation that stopped on a non-finite body can neither be won nor lost by the characters: it loses the level.</summary>
+    private bool FailIfPhysicsStopped()
+    {
+        if (World.Physics.Fault is not { } fault) return false;
+        World.Log.Warning($"The physics stopped ({fault}); the level is lost");
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnLevelFailed, null);
+        OnLevelFailed(null);
+        return true;
     }
 
     /// <summary>
