@@ -357,6 +357,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _world.Close();
         _world.Scenes.BuildProgress -= ShowBuildProgress;
         _world.Renderer = null;
         _world.AudioDevice = null;

@@ -115,6 +115,17 @@ public sealed class World : IDisposable
     /// <summary>Asks the host to end the run once the current frame is done.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Raised once when the run ends (the window closed or a quit), so what is not kept yet can be.</summary>
+    public event Action? Closing;
+
+    /// <summary>Tells the world's listeners the run ends; the host calls it before it closes.</summary>
+    public void Close()
+    {
+        var closing = Closing;
+        Closing = null;
+        closing?.Invoke();
+    }
+
     /// <summary>Components with every-frame callbacks, for diagnostics.</summary>
     public int UpdateCount => _update.Count;
 

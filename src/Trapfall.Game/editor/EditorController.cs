@@ -40,6 +40,8 @@ public sealed class EditorController : Component
     /// <summary>The faces of the tools' buttons: select first, then one a kind of element.</summary>
     public Image?[] toolFaces = new Image?[Enum.GetValues<EditorElementKind>().Length + 1];
     public MyLevelsList? myLevels;
+    /// <summary>The question asked before unsaved changes would be left: SAVE, DISCARD or CANCEL.</summary>
+    public SceneObject? leaveQuestion;
 
     private EditorSession? _session;
     /// <summary>What a press in the arena places; null picks and drags.</summary>
@@ -52,7 +54,8 @@ public sealed class EditorController : Component
     /// <summary>The name shown when editing starts is replaced by the first key typed, as if selected.</summary>
     private bool _nameSelected;
     private string _status = "";
-    private string? _confirm;
+    /// <summary>What waits for the answer to the leave question.</summary>
+    private Action? _leave;
     private BackgroundJob<IReadOnlyList<string>>? _check;
     private IReadOnlyList<string> _playedProblems = [];
     private string? _playedFor;
@@ -109,6 +112,11 @@ public sealed class EditorController : Component
         {
             _progressShownAt = World.Time.UnscaledTime;
             Refresh();
+        }
+        if (_leave != null)
+        {
+            if (World.Keyboard.WasPressed(Key.Escape)) CancelLeave();
+            return;
         }
         if (myLevels?.IsOpen == true)
         {
@@ -301,65 +309,103 @@ public sealed class EditorController : Component
         Say("Verifying: the solver plays the level in the background");
     }
 
-    public void Save()
+    /// <summary>Saves the level as it stands, marked verified only when it is; false when it was not saved.</summary>
+    public bool Save()
     {
         var editor = Editor!;
         EndNameEdit(keep: true);
         if (_session!.Levels is not { } levels)
         {
             Say("This game has no data folder to save levels in");
-            return;
+            return false;
         }
-        if (editor.Problems.Any)
+        // A level not verified yet is saved too, so no work is lost; only its solution may not match the bar yet.
+        if (editor.ProblemsBesidesSolution().Count > 0)
         {
             Say("Not saved: the level has problems (see the list below)");
-            return;
-        }
-        if (!editor.Verified)
-        {
-            Say("Not saved: verify the level first, so that only levels proven winnable are saved");
-            return;
+            return false;
         }
         try
         {
-            editor.SavedPath = levels.Save(editor.Text, editor.Level.Name, verified: true, editor.SavedPath);
+            editor.SavedPath = levels.Save(editor.Text, editor.Level.Name, editor.Verified, editor.SavedPath);
             editor.SavedText = editor.Text;
             editor.FileName = Path.GetFileName(editor.SavedPath);
-            Say($"Saved as {MyLevels.FolderName}/{editor.FileName}");
+            Say($"Saved as {MyLevels.FolderName}/{editor.FileName}" + (editor.Verified ? ", verified" : ", not verified yet"));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Say("Not saved: " + TextExcerpt.Short(e.Message, 120));
             World.Notices.Post("The level could not be saved: the levels folder cannot be written.");
+            return false;
         }
     }
 
-    public void New()
-    {
-        if (!Confirmed("new")) return;
-        Open(NewEditor());
-    }
+    public void New() => Leave(() => Open(NewEditor()));
 
-    public void Exit()
+    public void Exit() => Leave(() =>
     {
-        if (!Confirmed("exit")) return;
         _session!.Verification?.Cancel();
         _session.Verification = null;
         EditorNavigation.OpenGame(World);
-    }
+    });
 
     public void OpenMyLevels() => myLevels?.Open();
 
-    /// <summary>Opens a level of the player's own; unsaved changes are given up only on a second press.</summary>
-    public bool Edit(MyLevel level)
+    /// <summary>Opens a level of the player's own in place of this one, once the leave question is answered.</summary>
+    public void Edit(MyLevel level)
     {
-        if (level.File is not { } file || !Confirmed("edit " + level.Path)) return false;
-        var editor = new LevelEditor(EditorLevel.From(file), level.FileName) { SavedPath = level.Path };
-        editor.SavedText = editor.Text;
-        // The mark is the file text's: a file laid out otherwise is written anew, and verified again.
-        if (level.Verified) editor.VerifiedHash = file.ContentHash;
-        Open(editor);
-        return true;
+        if (level.File is not { } file) return;
+        Leave(() =>
+        {
+            var editor = new LevelEditor(EditorLevel.From(file), level.FileName) { SavedPath = level.Path };
+            editor.SavedText = editor.Text;
+            // The mark is the file text's: a file laid out otherwise is written anew, and verified again.
+            if (level.Verified) editor.VerifiedHash = file.ContentHash;
+            Open(editor);
+            myLevels?.Close();
+        });
+    }
+
+    /// <summary>True while the leave question waits for an answer.</summary>
+    public bool AskingToLeave => _leave != null;
+
+    /// <summary>The leave question's SAVE: leaves once the level is saved; a level that cannot be saved stays, saying why.</summary>
+    public void SaveAndLeave()
+    {
+        var leave = _leave;
+        AnswerLeave();
+        if (leave != null && Save()) leave();
+    }
+
+    /// <summary>The leave question's DISCARD: gives the changes up and leaves.</summary>
+    public void DiscardAndLeave()
+    {
+        var leave = _leave;
+        AnswerLeave();
+        leave?.Invoke();
+    }
+
+    /// <summary>The leave question's CANCEL: stays with the level as it is.</summary>
+    public void CancelLeave() => AnswerLeave();
+
+    /// <summary>Does what leaves the level at once when nothing is unsaved, else asks first.</summary>
+    private void Leave(Action leave)
+    {
+        EndNameEdit(keep: true);
+        if (!Editor!.Unsaved)
+        {
+            leave();
+            return;
+        }
+        _leave = leave;
+        leaveQuestion?.SetActive(true);
+    }
+
+    private void AnswerLeave()
+    {
+        _leave = null;
+        leaveQuestion?.SetActive(false);
     }
 
     // ----- keys and text -----
@@ -377,6 +423,8 @@ public sealed class EditorController : Component
         else if (keys.WasPressed(Key.E)) TurnOrSize(1);
         else if (keys.WasPressed(Key.Escape))
         {
+            // Esc drops the selection or the tool first; with neither, it leaves the editor.
+            if (editor.Current == null && _tool == null) Exit();
             editor.Selected = null;
             SetTool(null);
         }
@@ -474,22 +522,7 @@ public sealed class EditorController : Component
     {
         if (status.Length > 0) World.Log.Info("Editor: " + status);
         _status = status;
-        _confirm = null;
         Refresh();
-    }
-
-    /// <summary>True when the level has no unsaved changes, or when the same action is asked for a second time.</summary>
-    private bool Confirmed(string action)
-    {
-        if (!Editor!.Unsaved || _confirm == action)
-        {
-            _confirm = null;
-            return true;
-        }
-        _status = "The level has unsaved changes: press again to give them up";
-        _confirm = action;
-        Refresh();
-        return false;
     }
 
     public void Refresh()

@@ -13,7 +13,11 @@ public sealed class EditorSession
 
     private readonly World _world;
 
-    private EditorSession(World world) => _world = world;
+    private EditorSession(World world)
+    {
+        _world = world;
+        world.Closing += SaveDraft;
+    }
 
     public static EditorSession Of(World world) => ByWorld.GetValue(world, static w => new EditorSession(w));
 
@@ -33,4 +37,25 @@ public sealed class EditorSession
 
     /// <summary>The player's levels folder; none for a world without a data folder.</summary>
     public MyLevels? Levels => _world.DataDirectory == null ? null : new MyLevels(_world.DataDirectory, _world.Settings);
+
+    /// <summary>The suffix of a draft's level name, and so of its file name.</summary>
+    public const string DraftSuffix = " draft";
+
+    /// <summary>
+    /// Keeps a level with unsaved changes when the game closes: a new file of the levels folder beside its saved one,
+    /// named as the level with <see cref="DraftSuffix"/>, so the saved file stays as the player left it.
+    /// </summary>
+    public void SaveDraft()
+    {
+        if (Editor is not { Unsaved: true } editor || Levels is not { } levels || editor.ProblemsBesidesSolution().Count > 0) return;
+        try
+        {
+            string path = levels.Save(editor.Text, editor.Level.Name + DraftSuffix, editor.Verified);
+            _world.Log.Info($"Editor: unsaved changes kept as {MyLevels.FolderName}/{Path.GetFileName(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Warning("Editor: the unsaved level could not be kept as a draft: " + e.Message);
+        }
+    }
 }

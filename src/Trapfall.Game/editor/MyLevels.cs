@@ -80,14 +80,21 @@ public sealed class MyLevels
         return files.Select(Read).ToList();
     }
 
-    /// <summary>Reads one level file as the list does: checked by the level reader, links refused.</summary>
+    /// <summary>
+    /// Reads one level file as the list does: checked by the level reader, links refused. A text the editor wrote may
+    /// be a level not verified yet, whose solution does not match its bar; any other file must match.
+    /// </summary>
     public MyLevel Read(string path)
     {
         string name = System.IO.Path.GetFileName(path);
         var problems = new LevelProblems();
         LevelFile? file = null;
         if (IsLink(path)) problems.Add(name, "", "is a link, which the game does not follow");
-        else file = LevelFileReader.Read(path, problems);
+        else
+        {
+            file = LevelFileReader.Read(path, problems, solutionMustMatch: false);
+            if (file != null && !Has(WrittenKey, file.ContentHash)) file = LevelFileReader.Read(path, problems);
+        }
         string hash = file?.ContentHash ?? "";
         return new MyLevel(name, path, file, problems.Messages, file != null && Has(VerifiedKey, hash), file != null && Has(WonKey, hash));
     }

@@ -67,8 +67,7 @@ public sealed class MyLevelsList : Component
                 + (level.Problems.Count > ProblemsShown ? "; ..." : ""));
             return;
         }
-        if (controller?.Edit(level) == true) Close();
-        else Show("The level in the editor has unsaved changes: press EDIT again to give them up");
+        controller?.Edit(level);
     }
 
     private MyLevel? At(int row)

@@ -54,11 +54,18 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_robust_solution_found_in_the_background_is_stored_and_only_then_is_the_level_saved_marked_verified()
+    public void A_level_is_saved_before_it_is_verified_and_carries_the_verified_mark_only_while_its_text_is_the_proven_one()
     {
-        Controller!.Save();
-        Assert.False(Directory.Exists(Levels.Folder));
+        // No Spikes in the bar: the stored solution no longer matches, the level waits for the solver.
+        Editor.Execute(EditorActions.SetCount(Editor.Level, TrapType.Spikes, 0));
+        Assert.True(Controller!.Save());
+        var draft = Assert.Single(Levels.List());
+        Assert.Equal(Editor.Text, File.ReadAllText(draft.Path));
+        Assert.True(draft.Playable);
+        Assert.False(draft.Verified);
+        Assert.False(Editor.Unsaved);
 
+        Editor.Execute(EditorActions.SetCount(Editor.Level, TrapType.Spikes, 1));
         Controller.Verify();
         var job = EditorSession.Of(_world).Verification!;
         _verifier.Report(new VerifyProgress("sampling", 10, 90, TimeSpan.FromSeconds(30)));
@@ -71,15 +78,91 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
         Assert.Equal(Found, Editor.Level.Solution);
         Assert.True(Editor.Verified);
 
-        Controller.Save();
-        var saved = Assert.Single(Levels.List());
-        Assert.True(saved.Verified);
-        Assert.Equal(Editor.Text, File.ReadAllText(saved.Path));
+        Assert.True(Controller.Save());
+        var verified = Assert.Single(Levels.List());
+        Assert.Equal(draft.Path, verified.Path);
+        Assert.True(verified.Verified);
+        Assert.Equal(Editor.Text, File.ReadAllText(verified.Path));
 
-        // A change after the proof needs a new one before the next save.
+        // A change after the proof is saved too, without the mark; undoing it brings the proven text back.
         Editor.Execute(EditorActions.SetHealth(Editor.Level, 120));
-        Controller.Save();
-        Assert.NotEqual(Editor.Text, File.ReadAllText(saved.Path));
+        Assert.False(Editor.Verified);
+        Assert.True(Controller.Save());
+        Assert.False(Assert.Single(Levels.List()).Verified);
+        Editor.Undo();
+        Assert.True(Editor.Verified);
+        Assert.True(Controller.Save());
+        Assert.True(Assert.Single(Levels.List()).Verified);
+    }
+
+    [Fact]
+    public void A_level_with_problems_besides_its_solution_is_not_saved()
+    {
+        Editor.Execute(EditorActions.SetPlayers(Editor.Level, 5));
+        Assert.False(Controller!.Save());
+        Assert.False(Directory.Exists(Levels.Folder));
+        Assert.True(Editor.Unsaved);
+    }
+
+    public enum LeaveAnswer { Save, Discard, Cancel }
+
+    [Theory]
+    [InlineData(LeaveAnswer.Save, true, true)]
+    [InlineData(LeaveAnswer.Discard, false, true)]
+    [InlineData(LeaveAnswer.Cancel, false, false)]
+    public void Leaving_with_unsaved_changes_asks_first_and_does_what_the_answer_says(LeaveAnswer answer, bool saved, bool left)
+    {
+        Editor.Execute(EditorActions.SetHealth(Editor.Level, 120));
+        string text = Editor.Text;
+        Controller!.Exit();
+        _host.RunFrames(3);
+        Assert.NotNull(Controller);
+        Assert.True(Controller!.AskingToLeave);
+
+        Action respond = answer switch
+        {
+            LeaveAnswer.Save => Controller.SaveAndLeave,
+            LeaveAnswer.Discard => Controller.DiscardAndLeave,
+            _ => Controller.CancelLeave,
+        };
+        respond();
+        _host.RunFrames(30);
+
+        Assert.Equal(saved, Directory.Exists(Levels.Folder) && Levels.List().Any(l => File.ReadAllText(l.Path) == text));
+        Assert.Equal(left, Controller == null);
+        if (!left)
+        {
+            Assert.False(Controller!.AskingToLeave);
+            Assert.Equal(text, Editor.Text);
+        }
+    }
+
+    [Fact]
+    public void Save_as_the_answer_stays_in_the_editor_when_the_level_cannot_be_saved()
+    {
+        Editor.Execute(EditorActions.SetPlayers(Editor.Level, 5));
+        Controller!.Exit();
+        Controller.SaveAndLeave();
+        _host.RunFrames(30);
+
+        Assert.NotNull(Controller);
+        Assert.True(Editor.Unsaved);
+    }
+
+    [Fact]
+    public void Closing_the_game_keeps_unsaved_changes_as_a_draft_beside_the_saved_file()
+    {
+        Assert.True(Controller!.Save());
+        string savedPath = Editor.SavedPath!, savedText = Editor.Text;
+        Editor.Execute(EditorActions.SetHealth(Editor.Level, 120));
+
+        _world.Close();
+
+        var draft = Assert.Single(Levels.List(), l => l.Path != savedPath);
+        Assert.Equal("first-fall-draft.json", draft.FileName);
+        Assert.Equal(Editor.Text, File.ReadAllText(draft.Path));
+        Assert.True(draft.Playable);
+        Assert.Equal(savedText, File.ReadAllText(savedPath));
     }
 
     [Fact]

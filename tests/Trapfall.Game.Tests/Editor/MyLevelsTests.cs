@@ -38,6 +38,26 @@ public class MyLevelsTests
     }
 
     [Fact]
+    public void A_level_not_verified_yet_reads_back_when_the_editor_wrote_it_and_is_refused_when_copied_in()
+    {
+        using var folder = new TempFolder();
+        var levels = In(folder);
+        // The bar grants one more Hammer than the stored solution places.
+        string draft = FirstLevel.Replace("\"hammer\": 1", "\"hammer\": 2", StringComparison.Ordinal);
+        Assert.NotEqual(FirstLevel, draft);
+
+        var ours = levels.Read(levels.Save(draft, "Draft", verified: false));
+        string copied = Path.Combine(levels.Folder, "copied.json");
+        File.WriteAllText(copied, draft + " ");
+        var theirs = levels.Read(copied);
+
+        Assert.True(ours.Playable);
+        Assert.False(ours.Verified);
+        Assert.False(theirs.Playable);
+        Assert.Contains(theirs.Problems, p => p.Contains("places 1 Hammer but the settings grant 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_file_the_editor_did_not_write_is_never_overwritten()
     {
         using var folder = new TempFolder();

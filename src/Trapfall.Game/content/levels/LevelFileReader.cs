@@ -71,8 +71,11 @@ public static class LevelFileReader
         ["bothSteps"] = TutorialSteps.BothSteps,
     };
 
-    /// <summary>Reads the file; null, with the problems added, when it cannot be read or is not a valid level.</summary>
-    public static LevelFile? Read(string path, LevelProblems problems)
+    /// <summary>
+    /// Reads the file; null, with the problems added, when it cannot be read or is not a valid level. Without
+    /// <paramref name="solutionMustMatch"/> a solution that does not place the bar's traps is let through (a draft).
+    /// </summary>
+    public static LevelFile? Read(string path, LevelProblems problems, bool solutionMustMatch = true)
     {
         string text;
         try
@@ -90,11 +93,11 @@ public static class LevelFileReader
             problems.Add(Path.GetFileName(path), "", $"cannot be read: {TextExcerpt.Short(e.Message, LevelProblems.MaxFileLength)}");
             return null;
         }
-        return Parse(text, Path.GetFileName(path), problems);
+        return Parse(text, Path.GetFileName(path), problems, solutionMustMatch);
     }
 
     /// <summary>Reads a level from the text of a file named <paramref name="fileName"/> in messages.</summary>
-    public static LevelFile? Parse(string text, string fileName, LevelProblems problems)
+    public static LevelFile? Parse(string text, string fileName, LevelProblems problems, bool solutionMustMatch = true)
     {
         int before = problems.Messages.Count;
         JsonDocument document;
@@ -109,14 +112,14 @@ public static class LevelFileReader
         }
         using (document)
         {
-            var level = ReadLevel(JsonFields.Of(document.RootElement, "", fileName, problems, LevelFields, OptionalLevelFields), ContentHashOf(text));
+            var level = ReadLevel(JsonFields.Of(document.RootElement, "", fileName, problems, LevelFields, OptionalLevelFields), ContentHashOf(text), solutionMustMatch);
             return problems.Messages.Count == before ? level : null;
         }
     }
 
     public static string ContentHashOf(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
-    private static LevelFile ReadLevel(JsonFields f, string contentHash)
+    private static LevelFile ReadLevel(JsonFields f, string contentHash, bool solutionMustMatch)
     {
         var name = f.Text("name");
         if (f.Has("name") && name.Trim().Length == 0) f.Report("name", "must not be empty");
@@ -140,7 +143,7 @@ public static class LevelFileReader
             Solution = f.List("solution", ReadTrap, TrapFields, MaxTrapsGranted),
         };
         CheckCharacters(f, level);
-        CheckSolution(f, level);
+        if (solutionMustMatch) CheckSolution(f, level);
         return level;
     }
 

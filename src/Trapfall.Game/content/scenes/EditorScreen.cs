@@ -38,6 +38,7 @@ public static class EditorScreen
         BottomPanel(bottom, controller);
         var layout = canvas.SceneObject.AddComponent(new EditorLayout { top = top, bottom = bottom });
         controller.myLevels = MyLevelsScreen.Build(root, controller);
+        controller.leaveQuestion = LeaveQuestionScreen.Build(root, controller);
         return ([new ScreenObstacle(top), new ScreenObstacle(bottom)], layout);
     }
 
@@ -53,7 +54,7 @@ public static class EditorScreen
         (string Label, Action Click)[] actions =
         [
             ("NEW", c.New), ("UNDO", c.Undo), ("REDO", c.Redo), ("GRID", c.ToggleGrid), ("TEST", c.TestPlay),
-            ("VERIFY", c.Verify), ("SAVE", c.Save), ("MY LEVELS", c.OpenMyLevels), ("EXIT", c.Exit),
+            ("VERIFY", c.Verify), ("SAVE", () => c.Save()), ("MY LEVELS", c.OpenMyLevels), ("EXIT", c.Exit),
         ];
         for (int i = 0; i < actions.Length; i++)
         {
