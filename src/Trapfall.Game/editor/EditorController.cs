@@ -17,6 +17,9 @@ public sealed class EditorController : Component
     /// <summary>The built level's own checks run this long after the last change, not at every step of a drag.</summary>
     public const float CheckDelay = 0.4f;
 
+    /// <summary>Problems listed in the panel at once; the rest are counted.</summary>
+    private const int ProblemsShown = 3;
+
     /// <summary>How often the texts follow a job's progress.</summary>
     private const float ProgressInterval = 0.25f;
 
@@ -550,7 +553,7 @@ public sealed class EditorController : Component
         var problems = editor.Problems.Messages.Concat(_playedFor == editor.Text ? _playedProblems : []).ToList();
         Set(problemsText, problems.Count == 0
             ? "No problems."
-            : string.Create(c, $"{problems.Count} problem(s):\n") + string.Join("\n", problems.Take(5)) + (problems.Count > 5 ? "\n..." : ""));
+            : string.Create(c, $"{problems.Count} problem(s):\n") + string.Join("\n", problems.Take(ProblemsShown)) + (problems.Count > ProblemsShown ? "\n..." : ""));
     }
 
     private static string StateLine(LevelEditor editor, BackgroundJob<LevelVerification>? job)
@@ -568,7 +571,7 @@ public sealed class EditorController : Component
 
     private static string SelectionLine(LevelEditor editor)
     {
-        if (editor.Current is not { } at) return "Nothing selected: press an element to select it, drag to move it";
+        if (editor.Current is not { } at) return "Nothing selected: press one, drag to move it";
         var c = CultureInfo.InvariantCulture;
         var position = editor.Level.PositionOf(at);
         string where = string.Create(c, $"{EditorActions.Describe(at.Kind)} {at.Index + 1} at ({position.X}, {position.Y})");

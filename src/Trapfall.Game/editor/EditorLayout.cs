@@ -6,12 +6,13 @@ namespace Editor;
 
 /// <summary>
 /// Lays the editor's two panels out for the window: above and below the arena in a tall window, beside it in a wide
-/// one that has the room (the arena then takes the whole height). Worked out again whenever the window changes size,
-/// before the arena's framing looks at the panels.
+/// one that has nearly the room. The panels keep their full size either way, so their texts stay readable; the arena's
+/// framing then fits the arena between them. Worked out again whenever the window changes size, before the framing
+/// looks at the panels.
 /// </summary>
 public sealed class EditorLayout : Component
 {
-    /// <summary>A panel beside the arena is drawn at least this large, or the panels go above and below it.</summary>
+    /// <summary>The panels go beside the arena when the room beside a full-height arena is at least this share of a panel.</summary>
     public const float LeastSideScale = 0.8f;
 
     private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), BottomCentre = new(0.5f, 0f), BottomRight = new(1f, 0f);
@@ -34,17 +35,15 @@ public sealed class EditorLayout : Component
         // A canvas that grows to the screen is the reference height tall whenever the window is wider than the reference.
         float canvasWidth = MathF.Max(reference.X, reference.Y * screen.Width / screen.Height);
         float arenaWidth = reference.Y * Arena.Playfield.Width / Arena.Playfield.Height;
-        float sideScale = MathF.Min(1f, (canvasWidth - arenaWidth) / 2f / top.SizeDelta.X);
-        bool beside = sideScale >= LeastSideScale;
-        Put(top, beside ? TopLeft : TopCentre, beside ? sideScale : 1f);
-        Put(bottom, beside ? BottomRight : BottomCentre, beside ? sideScale : 1f);
+        bool beside = (canvasWidth - arenaWidth) / 2f / top.SizeDelta.X >= LeastSideScale;
+        Put(top, beside ? TopLeft : TopCentre);
+        Put(bottom, beside ? BottomRight : BottomCentre);
         framing?.Frame();
     }
 
-    private static void Put(RectTransform panel, Vector2 anchor, float scale)
+    private static void Put(RectTransform panel, Vector2 anchor)
     {
         panel.Pivot = anchor;
         panel.Place(anchor, Vector2.Zero, panel.SizeDelta);
-        panel.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

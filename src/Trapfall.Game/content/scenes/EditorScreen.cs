@@ -17,7 +17,8 @@ public static class EditorScreen
 {
     public const int SortOrder = 5;
 
-    private const float Font = 30f, SmallFont = 24f;
+    /// <summary>Half size in the default 540 px wide window: every text stays at least 15 px high there.</summary>
+    private const float Font = 32f, SmallFont = 30f;
     private static readonly Color PanelColor = new(0.12f, 0.13f, 0.2f, 0.88f);
 
     /// <summary>Builds the panels bound to the controller; returns what the arena's framing keeps clear of, and the panels' layout.</summary>
@@ -32,9 +33,9 @@ public static class EditorScreen
         arena.Color = new Color(0f, 0f, 0f, 0f);
         arena.SceneObject.AddComponent(new EditorArenaInput { controller = controller });
 
-        var top = Panel(root, "Top", TopCentre, 262f);
+        var top = Panel(root, "Top", TopCentre, 350f);
         TopPanel(top, controller);
-        var bottom = Panel(root, "Bottom", BottomCentre, 716f);
+        var bottom = Panel(root, "Bottom", BottomCentre, 812f);
         BottomPanel(bottom, controller);
         var layout = canvas.SceneObject.AddComponent(new EditorLayout { top = top, bottom = bottom });
         controller.myLevels = MyLevelsScreen.Build(root, controller);
@@ -56,17 +57,20 @@ public static class EditorScreen
             ("NEW", c.New), ("UNDO", c.Undo), ("REDO", c.Redo), ("GRID", c.ToggleGrid), ("TEST", c.TestPlay),
             ("VERIFY", c.Verify), ("SAVE", () => c.Save()), ("MY LEVELS", c.OpenMyLevels), ("EXIT", c.Exit),
         ];
+        // Two rows: five actions above, four below.
         for (int i = 0; i < actions.Length; i++)
         {
             var face = i switch { 4 => UiSprites.ButtonGreen, 5 => UiSprites.ButtonOrange, 6 => UiSprites.ButtonPurple, _ => UiSprites.ButtonBlue };
-            var text = Small(t, actions[i].Label, TopLeft, new Vector2(12f + i * 117f, -12f), new Vector2(112f, 84f), face, actions[i].Label, actions[i].Click, SmallFont);
+            var at = i < 5 ? new Vector2(12f + i * 212f, -12f) : new Vector2(12f + (i - 5) * 265f, -96f);
+            var size = new Vector2(i < 5 ? 206f : 259f, 76f);
+            var text = Small(t, actions[i].Label, TopLeft, at, size, face, actions[i].Label, actions[i].Click);
             if (actions[i].Label == "GRID") c.gridText = text;
             if (actions[i].Label == "VERIFY") c.verifyText = text;
         }
-        c.nameText = Small(t, "Name", TopLeft, new Vector2(12f, -106f), new Vector2(640f, 70f), UiSprites.ButtonBlue, "NAME", c.BeginNameEdit);
-        c.schemeText = Small(t, "Scheme", TopLeft, new Vector2(664f, -106f), new Vector2(404f, 70f), UiSprites.ButtonBlue, "COLOURS", c.NextScheme);
-        c.stateText = Line(t, "State", TopLeft, new Vector2(16f, -182f), new Vector2(1048f, 36f), "", SmallFont);
-        c.statusText = Line(t, "Status", TopLeft, new Vector2(16f, -220f), new Vector2(1048f, 36f), "", 22f);
+        c.nameText = Small(t, "Name", TopLeft, new Vector2(12f, -180f), new Vector2(640f, 70f), UiSprites.ButtonBlue, "NAME", c.BeginNameEdit);
+        c.schemeText = Small(t, "Scheme", TopLeft, new Vector2(664f, -180f), new Vector2(404f, 70f), UiSprites.ButtonBlue, "COLOURS", c.NextScheme);
+        c.stateText = Line(t, "State", TopLeft, new Vector2(16f, -256f), new Vector2(1048f, 40f), "", SmallFont);
+        c.statusText = Line(t, "Status", TopLeft, new Vector2(16f, -298f), new Vector2(1048f, 40f), "", SmallFont);
     }
 
     private static void BottomPanel(RectTransform bottom, EditorController c)
@@ -79,27 +83,31 @@ public static class EditorScreen
             ("TRAP", EditorElementKind.StartTrap), ("BARREL", EditorElementKind.Barrel), ("RAMP", EditorElementKind.Ramp),
             ("GEAR", EditorElementKind.Decoration),
         ];
+        // Widths follow the labels, so the longest stay inside their buttons.
+        float[] widths = [140f, 196f, 180f, 110f, 140f, 120f, 120f];
+        float x = 12f;
         for (int i = 0; i < tools.Length; i++)
         {
             var tool = tools[i].Tool;
-            var text = Small(t, tools[i].Label, TopLeft, new Vector2(12f + i * 152f, -12f), new Vector2(146f, 64f), UiSprites.ButtonBlue, tools[i].Label, () => c.SetTool(tool), SmallFont);
+            var text = Small(t, tools[i].Label, TopLeft, new Vector2(x, -12f), new Vector2(widths[i], 64f), UiSprites.ButtonBlue, tools[i].Label, () => c.SetTool(tool), SmallFont);
+            x += widths[i] + 6f;
             c.toolFaces[tool is { } kind ? (int)kind + 1 : 0] = text.Transform.Parent!.SceneObject.GetComponent<Image>();
         }
         Small(t, "KindBack", TopLeft, new Vector2(12f, -84f), new Vector2(56f, 54f), UiSprites.ButtonOrange, "<", () => c.NextTrapKind(-1));
         c.trapKindText = Line(t, "TrapKind", TopLeft, new Vector2(72f, -84f), new Vector2(200f, 54f), "Hammer", SmallFont, TextAlignment.MiddleCenter);
         Small(t, "KindOn", TopLeft, new Vector2(276f, -84f), new Vector2(56f, 54f), UiSprites.ButtonOrange, ">", () => c.NextTrapKind(1));
-        c.selectionText = Line(t, "Selection", TopLeft, new Vector2(344f, -84f), new Vector2(724f, 54f), "", 22f);
+        c.selectionText = Line(t, "Selection", TopLeft, new Vector2(344f, -84f), new Vector2(724f, 54f), "", SmallFont);
 
         // The selection's controls.
-        Pair(t, "Size", new Vector2(12f, -146f), "SIZE", c.ChangeSize);
-        Pair(t, "Turn", new Vector2(232f, -146f), "TURN", c.ChangeAngle);
-        Small(t, "Delete", TopLeft, new Vector2(452f, -146f), new Vector2(180f, 54f), UiSprites.ButtonOrange, "DELETE", c.DeleteSelected, SmallFont);
+        Pair(t, "Size", new Vector2(12f, -146f), "SIZE", c.ChangeSize, 250f);
+        Pair(t, "Turn", new Vector2(270f, -146f), "TURN", c.ChangeAngle, 250f);
+        Small(t, "Delete", TopLeft, new Vector2(528f, -146f), new Vector2(200f, 54f), UiSprites.ButtonOrange, "DELETE", c.DeleteSelected, SmallFont);
 
         // The level's values.
-        c.floorText = Pair(t, "Floor", new Vector2(12f, -208f), "FLOOR", c.ChangeFloor);
-        c.waterText = Small(t, "Water", TopLeft, new Vector2(232f, -208f), new Vector2(180f, 54f), UiSprites.ButtonBlue, "WATER", c.ToggleWater, SmallFont);
-        c.healthText = Pair(t, "Health", new Vector2(420f, -208f), "HEALTH", c.ChangeHealth);
-        c.playersText = Pair(t, "Players", new Vector2(640f, -208f), "PLAYING", c.ChangePlayers, 428f);
+        c.waterText = Small(t, "Water", TopLeft, new Vector2(736f, -146f), new Vector2(332f, 54f), UiSprites.ButtonBlue, "WATER", c.ToggleWater, SmallFont);
+        c.floorText = Pair(t, "Floor", new Vector2(12f, -208f), "FLOOR", c.ChangeFloor, 330f);
+        c.healthText = Pair(t, "Health", new Vector2(350f, -208f), "HEALTH", c.ChangeHealth, 330f);
+        c.playersText = Pair(t, "Players", new Vector2(688f, -208f), "PLAYING", c.ChangePlayers, 380f);
 
         // The bar's fifteen counts, three a row.
         var kinds = Enum.GetValues<TrapType>();
@@ -110,16 +118,17 @@ public static class EditorScreen
             c.countTexts[i] = Pair(t, kind.ToString(), at, kind.ToString(), by => c.ChangeCount(kind, by), 348f);
         }
 
-        c.problemsText = Line(t, "Problems", TopLeft, new Vector2(16f, -564f), new Vector2(1048f, 110f), "", 20f, TextAlignment.TopLeft);
+        c.problemsText = Line(t, "Problems", TopLeft, new Vector2(16f, -564f), new Vector2(1048f, 150f), "", SmallFont, TextAlignment.TopLeft);
         c.problemsText.Wrap = true;
-        Line(t, "Keys", TopLeft, new Vector2(16f, -678f), new Vector2(1048f, 30f), EditorController.KeysText, 20f);
+        var keys = Line(t, "Keys", TopLeft, new Vector2(16f, -722f), new Vector2(1048f, 78f), EditorController.KeysText, SmallFont, TextAlignment.TopLeft);
+        keys.Wrap = true;
     }
 
     /// <summary>A value between a minus and a plus button; returns the value's text.</summary>
     private static Text Pair(Transform parent, string name, Vector2 at, string label, Action<int> change, float width = 212f)
     {
         Small(parent, name + "Less", TopLeft, at, new Vector2(48f, 54f), UiSprites.ButtonOrange, "-", () => change(-1));
-        var value = Line(parent, name + "Value", TopLeft, at + new Vector2(50f, 0f), new Vector2(width - 104f, 54f), label, 22f, TextAlignment.MiddleCenter);
+        var value = Line(parent, name + "Value", TopLeft, at + new Vector2(50f, 0f), new Vector2(width - 104f, 54f), label, SmallFont, TextAlignment.MiddleCenter);
         Small(parent, name + "More", TopLeft, at + new Vector2(width - 52f, 0f), new Vector2(48f, 54f), UiSprites.ButtonGreen, "+", () => change(1));
         return value;
     }
