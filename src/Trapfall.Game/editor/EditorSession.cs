@@ -47,7 +47,12 @@ public sealed class EditorSession
     /// </summary>
     public void SaveDraft()
     {
-        if (Editor is not { Unsaved: true } editor || Levels is not { } levels || editor.ProblemsBesidesSolution().Count > 0) return;
+        if (Editor is not { Unsaved: true } editor || Levels is not { } levels) return;
+        if (editor.ProblemsBesidesSolution().Count > 0)
+        {
+            _world.Log.Warning("Editor: the unsaved level has problems, so the game could not read it back; no draft was kept");
+            return;
+        }
         try
         {
             string path = levels.Save(editor.Text, editor.Level.Name + DraftSuffix, editor.Verified);

@@ -92,7 +92,7 @@ public sealed class MyLevelsList : Component
             editLabels[row].Value = level.Playable ? "EDIT" : "WHY";
             titles[row].Value = level.Title;
             marks[row].Value = level.Playable
-                ? $"{level.FileName}   {(level.Verified ? "VERIFIED" : "not verified")}   {(level.Won ? "WON" : "not won yet")}"
+                ? $"{level.FileName}   {(level.Verified ? "VERIFIED" : "NOT VERIFIED")}{(level.Won ? "   WON" : "")}"
                 : "REFUSED: " + TextExcerpt.Short(level.Problems.Count > 0 ? level.Problems[0] : "cannot be read", MarksLength);
             marks[row].Color = level.Playable ? new Color(0.16f, 0.18f, 0.27f) : new Color(0.75f, 0.1f, 0.1f);
         }
