@@ -51,6 +51,8 @@ public sealed class GameWindowRun : IDisposable
     {
         using var host = DesktopHost.Open(_session.World, width, height, paced: false)
             ?? throw new InvalidOperationException(string.Join(Environment.NewLine, _session.Errors));
+        // Every timed frame runs the world, as before hit-stops: a held frame only draws.
+        host.FollowsPacing = false;
         var level = _session.Level!;
         for (int i = 0; i < warmUpFrames; i++)
         {

@@ -59,6 +59,9 @@ internal sealed class DesktopHost : IDisposable
         world.Scenes.BuildProgress += ShowBuildProgress;
     }
 
+    /// <summary>Whether a hit-stop or slow motion (<see cref="World.Pacing"/>) may hold the world in some frames; a benchmark that times the world's frames turns it off.</summary>
+    public bool FollowsPacing { get; set; } = true;
+
     /// <summary>True once a frame has shown the world's scene rather than the loading screen.</summary>
     public bool ShowsScene { get; private set; }
 
@@ -192,16 +195,21 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>One frame of the given length: input, the world's frame with its drawing, sound; false when the screenshot asked for cannot be written.</summary>
     public bool Frame(float delta, string? screenshotPath = null)
     {
-        _input.Apply(_world, delta);
+        // A hit-stop or slow motion holds the world in some display frames: those draw it as it stands, and the
+        // input seen meanwhile waits for the world's next frame.
+        bool worldRuns = !ShowsScene || !FollowsPacing || _world.Pacing.NextDisplayFrame(delta);
+        if (worldRuns) _input.Apply(_world, delta);
+        else _input.Sample();
         _windowState.Track();
         PauseWhileAway();
-        if (_world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (worldRuns && _world.Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         Raylib.BeginDrawing();
         _inFrame = true;
         try
         {
-            _world.Frame(delta);
+            if (worldRuns) _world.Frame(delta);
+            else _renderer.Render(_world);
         }
         finally
         {
@@ -217,7 +225,7 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Update();
         bool saved = true;
         if (screenshotPath != null) saved = SaveScreenshot(screenshotPath);
-        else if (_world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
+        else if (worldRuns && _world.Keyboard.WasPressed(Key.F12)) SaveKeyScreenshot();
         Raylib.EndDrawing();
         _lastPresented = Stopwatch.GetTimestamp();
         return saved;
@@ -327,12 +335,7 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private static Raylib_cs.Image CaptureFrame()
-    {
-        // Flat drawing waits in Raylib's batch until EndDrawing; flush it so the picture is complete.
-        Rlgl.DrawRenderBatchActive();
-        return Raylib.LoadImageFromScreen();
-    }
+    private static Raylib_cs.Image CaptureFrame() => ScreenCapture.Frame();
 
     private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
     {

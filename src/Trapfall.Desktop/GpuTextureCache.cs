@@ -74,17 +74,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>Called once a frame: every so often frees what has not been used for <see cref="GpuCache.UnusedFramesBeforeFree"/> frames.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % GpuCache.SweepInterval != 0) return;
-        foreach (var (id, entry) in _entries)
-            if (_frame - entry.LastUsed > GpuCache.UnusedFramesBeforeFree) _stale.Add(id);
-        foreach (int id in _stale)
-        {
-            var entry = _entries[id];
-            Raylib.UnloadTexture(entry.Texture);
-            _entries.Remove(id);
-        }
-        _stale.Clear();
+        GpuCache.Sweep(++_frame, _entries, _stale, static entry => entry.LastUsed, static entry => Raylib.UnloadTexture(entry.Texture));
     }
 
     public void Dispose()

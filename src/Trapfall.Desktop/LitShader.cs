@@ -5,10 +5,11 @@ using Trapfall.Engine;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// The mesh shader: directional diffuse and ambient light with a little specular and rim so shapes
-/// read well, material colour × texture (offset and scaled), emission, and an unlit mode.
+/// The mesh shader: directional diffuse and ambient light with the material's specular and a little rim so shapes
+/// read well, material colour × texture (offset and scaled), emission, an unlit mode; a dark outline at the
+/// silhouettes of things in play and, on the receiving surfaces instead, the soft shadows of <see cref="BlobShadows"/>.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -44,10 +45,16 @@ internal sealed class LitShader : IDisposable
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform int unlit;
+        uniform float specularStrength;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform int shadowed;
+        uniform int outlined;
+        uniform sampler2D shadowMask;
+        uniform vec2 shadowSlant;
+        uniform vec4 shadowArea;
         out vec4 finalColor;
         void main()
         {
@@ -67,24 +74,43 @@ internal sealed class LitShader : IDisposable
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
-            float specular = diffuse > 0.0 ? highlight * 0.3 : 0.0;
+            float specular = diffuse > 0.0 ? highlight * specularStrength : 0.0;
             float edge = 1.0 - max(dot(n, toView), 0.0);
             float rim = edge * edge * edge * 0.25;
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
+            // Solid things in play get a dark edge where they turn away, which outlines rounded bodies against the
+            // pale backdrop.
+            if (outlined == 1) lit *= 1.0 - 0.5 * smoothstep(0.4, 0.8, edge);
+            if (shadowed == 1)
+            {
+                // The point seen along the shadows' direction on the casters' plane; nothing casts in front of it or outside the mask.
+                vec2 at = (fragPosition.xy - shadowSlant * fragPosition.z - shadowArea.xy) * shadowArea.zw;
+                float inside = step(0.0, fragPosition.z) * float(at == clamp(at, 0.0, 1.0));
+                // Farther surfaces take a lighter shadow.
+                lit *= 1.0 - texture(shadowMask, at).r * inside * max(0.5 - 0.05 * fragPosition.z, 0.25);
+            }
             finalColor = vec4(lit + emission, albedo.a);
         }
         """;
+
+    /// <summary>The white light a full hit flash adds: enough to wash any lit colour out to white.</summary>
+    private const float FlashLight = 0.9f;
 
     private readonly int _textured;
     private readonly int _baseColor;
     private readonly int _emission;
     private readonly int _unlit;
+    private readonly int _specular;
     private readonly int _uvScale;
     private readonly int _uvOffset;
     private readonly int _toLight;
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
+    private readonly int _shadowed;
+    private readonly int _outlined;
+    private readonly int _shadowSlant;
+    private readonly int _shadowArea;
 
     // What the program holds now: a uniform is uploaded only when a draw needs another value.
     private bool _hasMaterial;
@@ -92,8 +118,11 @@ internal sealed class LitShader : IDisposable
     private Vector4 _color;
     private Vector3 _emissionValue;
     private bool _isUnlit;
+    private float _specularValue;
     private Vector2 _scale;
     private Vector2 _offset;
+    private bool _isShadowed;
+    private bool _isOutlined;
 
     public LitShader()
     {
@@ -102,13 +131,25 @@ internal sealed class LitShader : IDisposable
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _specular = Raylib.GetShaderLocation(Shader, "specularStrength");
         _uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         _uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
         _toLight = Raylib.GetShaderLocation(Shader, "toLight");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _shadowed = Raylib.GetShaderLocation(Shader, "shadowed");
+        _shadowSlant = Raylib.GetShaderLocation(Shader, "shadowSlant");
+        _shadowArea = Raylib.GetShaderLocation(Shader, "shadowArea");
+        _outlined = Raylib.GetShaderLocation(Shader, "outlined");
+        Raylib.SetShaderValue(Shader, _shadowed, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _outlined, 0, ShaderUniformDataType.Int);
+        // Raylib binds a material's textures to the sampler locations of its maps: the mask rides on the second map.
+        Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
     }
+
+    /// <summary>The material map whose texture the shader reads as the shadow mask.</summary>
+    public const int ShadowMaskMap = (int)MaterialMapIndex.Specular;
 
     public Shader Shader { get; }
 
@@ -120,17 +161,33 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
     }
 
-    public void SetMaterial(Trapfall.Engine.Material material)
+    /// <summary>How receivers find their point in the shadow mask this frame.</summary>
+    public void SetShadows(Vector2 slant, Vector2 areaMin, Vector2 areaSize)
+    {
+        Raylib.SetShaderValue(Shader, _shadowSlant, slant, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(areaMin, 1f / areaSize.X, 1f / areaSize.Y), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Whether the next draw takes the shadows (an arena surface) or the dark outline (a solid thing in play), or neither.</summary>
+    public void SetSurface(bool shadowed, bool outlined)
+    {
+        if (shadowed != _isShadowed) Raylib.SetShaderValue(Shader, _shadowed, (_isShadowed = shadowed) ? 1 : 0, ShaderUniformDataType.Int);
+        if (outlined != _isOutlined) Raylib.SetShaderValue(Shader, _outlined, (_isOutlined = outlined) ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The material's values; <paramref name="flash"/> (0 to 1) adds white light for a hit flash.</summary>
+    public void SetMaterial(Trapfall.Engine.Material material, float flash = 0f)
     {
         bool textured = material.Texture != null;
         var color = (material.Opaque ? material.Color with { A = 1f } : material.Color).ToVector4();
-        var emission = RaylibConvert.ToVector3(material.Emission);
+        var emission = RaylibConvert.ToVector3(material.Emission) + new Vector3(flash * FlashLight);
         bool first = !_hasMaterial;
         _hasMaterial = true;
         if (first || textured != _isTextured) Raylib.SetShaderValue(Shader, _textured, (_isTextured = textured) ? 1 : 0, ShaderUniformDataType.Int);
         if (first || color != _color) Raylib.SetShaderValue(Shader, _baseColor, _color = color, ShaderUniformDataType.Vec4);
         if (first || emission != _emissionValue) Raylib.SetShaderValue(Shader, _emission, _emissionValue = emission, ShaderUniformDataType.Vec3);
         if (first || material.Unlit != _isUnlit) Raylib.SetShaderValue(Shader, _unlit, (_isUnlit = material.Unlit) ? 1 : 0, ShaderUniformDataType.Int);
+        if (first || material.Specular != _specularValue) Raylib.SetShaderValue(Shader, _specular, _specularValue = material.Specular, ShaderUniformDataType.Float);
         // Only a texture's coordinates read these.
         if (!textured) return;
         if (first || material.TextureScale != _scale) Raylib.SetShaderValue(Shader, _uvScale, _scale = material.TextureScale, ShaderUniformDataType.Vec2);

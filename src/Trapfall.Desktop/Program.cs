@@ -28,24 +28,35 @@ public static class Program
             if (options.Verify) return ReplayCommands.Verify(session, options.Replay);
             replay = session;
         }
-        if (PrepareDataFolder(options.DataDirectory) is not { } dataDirectory) return DesktopCommandLine.ExitUsage;
+        if (PrepareDataFolder(options.DataDirectory, out var moved) is not { } dataDirectory) return DesktopCommandLine.ExitUsage;
         if (options.Autoplay)
         {
-            using var log = OpenLog(dataDirectory);
+            using var log = OpenLog(dataDirectory, moved);
             return LevelCommands.Autoplay(log, new ReplayStore(dataDirectory, log));
         }
-        return Play(options, dataDirectory, replay);
+        return Play(options, dataDirectory, moved, replay);
     }
 
-    /// <summary>The log in the data folder, its file lines timed by the local clock.</summary>
-    private static EngineLog OpenLog(string dataDirectory) => new(dataDirectory, clock: () => DateTimeOffset.Now);
-
-    /// <summary>The data folder, made if it is missing; null, with the reason on the error output, when it cannot be used.</summary>
-    private static string? PrepareDataFolder(string? commandLine)
+    /// <summary>The log in the data folder, its file lines timed by the local clock; it starts with what moving the folder did.</summary>
+    private static EngineLog OpenLog(string dataDirectory, string? moved)
     {
+        var log = new EngineLog(dataDirectory, clock: () => DateTimeOffset.Now);
+        if (moved != null) log.Info(moved);
+        return log;
+    }
+
+    /// <summary>
+    /// The data folder, made if it is missing, with the files of the platform's former folder brought over on first use;
+    /// null, with the reason on the error output, when it cannot be used.
+    /// </summary>
+    private static string? PrepareDataFolder(string? commandLine, out string? moved)
+    {
+        moved = null;
         try
         {
             var dataDirectory = DataFolder.Resolve(commandLine);
+            if (DataFolder.IsPlatformDefault(commandLine) && DataFolder.FormerPlatformFolder() is { } former)
+                (dataDirectory, moved) = DataFolderMove.Adopt(former, dataDirectory);
             if (File.Exists(dataDirectory))
             {
                 Console.Error.WriteLine($"The data folder {TextExcerpt.Quoted(dataDirectory, 200)} is a file.");
@@ -61,11 +72,11 @@ public static class Program
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory, ReplaySession? replay)
+    private static int Play(DesktopOptions options, string dataDirectory, string? moved, ReplaySession? replay)
     {
         if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
-        using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory) });
+        using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory, moved) });
         using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
         if (host == null) return ExitFailed;
         if (replay != null) ReplayDirector.Of(world).Watch(replay);

@@ -8,25 +8,24 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// Draws a world's frame: the main camera's view of every enabled mesh renderer, then particles as
-/// camera-facing quads, then the overlay painters. Runs between the host's BeginDrawing and EndDrawing.
+/// Draws a world's frame: the shadow mask, the main camera's view of every enabled mesh renderer, then particles as camera-facing quads, then the overlay painters. Runs between the
+/// host's BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
     // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int ParticleDotSize = 32;
 
     private static readonly EngineColor NoCameraBackground = new(0.08f, 0.08f, 0.1f);
 
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
+    private readonly BlobShadows _shadows = new();
     private readonly RaylibPainter _painter;
-    private readonly EngineTexture _particleDot = MakeParticleDot();
+    private readonly RaylibParticleDrawer _particles;
     private readonly Texture2D _white;
-    private readonly List<ParticleEffect> _effects = new();
     private readonly List<IOverlayPainter> _overlays = new();
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private RaylibMaterial _material;
@@ -34,6 +33,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(EngineLog log)
     {
         _painter = new RaylibPainter(_textures, log);
+        _particles = new RaylibParticleDrawer(_textures);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -41,6 +41,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn { get; private set; }
+
+    /// <summary>Shadow blobs drawn in the last frame.</summary>
+    public int ShadowBlobsDrawn => _shadows.BlobsDrawn;
 
     /// <summary>Texture switches in the last frame's overlay.</summary>
     public int OverlayTextureSwitches => _painter.TextureSwitches;
@@ -50,6 +53,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         MeshesDrawn = 0;
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
+        if (camera != null) _shadows.Draw(registry.Renderers, registry.Lighting);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
         if (camera != null) DrawScene(world, registry, camera);
         DrawOverlays(world);
@@ -68,16 +72,17 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         Raylib.BeginMode3D(_placeholderCamera);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.ViewMatrix));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(world.CameraKick.View(camera)));
         // The camera's projection keeps +x on the right, which mirrors OpenGL's view: outward faces
         // (counter-clockwise seen from outside) reach the screen clockwise, so the other side is culled.
         Rlgl.SetCullFace(CullFront);
-        _shader.SetFrame(registry.Lighting, camera.Transform.Position);
+        _shader.SetFrame(registry.Lighting, KickedViewPosition(world, camera));
+        _shader.SetShadows(_shadows.Slant, BlobShadows.AreaMin, BlobShadows.AreaSize);
 
         DrawRenderers(registry.Renderers, transparent: false);
         Rlgl.DisableDepthMask();
         DrawRenderers(registry.Renderers, transparent: true);
-        DrawParticles(world, camera);
+        _particles.Draw(world, camera, registry.Lighting);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -93,67 +98,20 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (mesh == null || material.IsTransparent != transparent) continue;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
-            _shader.SetMaterial(material);
+            // Only receivers bind the mask: every bound map costs each draw a texture bind.
+            _material.Maps[LitShader.ShadowMaskMap].Texture = renderer.ReceivesShadows ? _shadows.Mask : default;
+            _shader.SetMaterial(material, renderer.Flash);
+            _shader.SetSurface(renderer.ReceivesShadows, renderer.CastsShadows && !transparent);
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
             MeshesDrawn++;
         }
     }
 
-    private void DrawParticles(World world, Camera camera)
+    /// <summary>Where the view is seen from with the camera kick on it, for the shader's highlights.</summary>
+    private static Vector3 KickedViewPosition(World world, Camera camera)
     {
-        CollectParticleEffects(world);
-        if (_effects.Count == 0) return;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        uint dot = _textures.Get(_particleDot).Id;
-        Rlgl.DisableBackfaceCulling();
-        for (int e = 0; e < _effects.Count; e++)
-        {
-            foreach (ref readonly var particle in _effects[e].LiveParticles)
-            {
-                float half = particle.Size / 2f;
-                var across = right * half;
-                var upward = up * half;
-                var p = particle.Position;
-                var color = RaylibConvert.ToRaylib(particle.Color);
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(dot);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Corner(p - across + upward, 0f, 0f);
-                Corner(p - across - upward, 0f, 1f);
-                Corner(p + across - upward, 1f, 1f);
-                Corner(p + across + upward, 1f, 0f);
-                Rlgl.End();
-            }
-        }
-        Rlgl.SetTexture(0);
-        // The quads wait in Raylib's batch: draw them while culling is still off.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void Corner(Vector3 position, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    /// <summary>
-    /// Particle effects keep no registry of their own, so the loaded scenes are walked here
-    /// (into a reused list: no allocation).
-    /// </summary>
-    private void CollectParticleEffects(World world)
-    {
-        _effects.Clear();
-        var scenes = world.Scenes.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++) CollectParticleEffects(scenes[s].RootObjects);
-        CollectParticleEffects(world.Scenes.Persistent.RootObjects);
-    }
-
-    private void CollectParticleEffects(IReadOnlyList<SceneObject> roots)
-    {
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_effects);
+        var t = camera.Transform;
+        return t.Position + world.CameraKick.Offset(t.Position, t.Right, t.Up);
     }
 
     private void DrawOverlays(World world)
@@ -172,26 +130,10 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Paint(world, _painter);
     }
 
-    /// <summary>A soft round spot so particles are not drawn as squares.</summary>
-    private static EngineTexture MakeParticleDot()
-    {
-        var dot = new EngineTexture(ParticleDotSize, ParticleDotSize);
-        float centre = (ParticleDotSize - 1) / 2f;
-        for (int y = 0; y < ParticleDotSize; y++)
-        {
-            for (int x = 0; x < ParticleDotSize; x++)
-            {
-                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (ParticleDotSize / 2f);
-                float alpha = MathUtil.Clamp01((1f - d) * 3f);
-                dot[x, y] = EngineColor.White.WithAlpha(alpha);
-            }
-        }
-        return dot;
-    }
-
     public void Dispose()
     {
         _painter.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

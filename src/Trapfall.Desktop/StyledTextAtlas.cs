@@ -161,14 +161,8 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
     /// <summary>Called once a frame: every so often drops lines not drawn for <see cref="GpuCache.UnusedFramesBeforeFree"/> frames.</summary>
     public void BeginFrame()
     {
-        _frame++;
-        if (_frame % GpuCache.SweepInterval != 0) return;
-        foreach (var (key, entry) in _entries)
-            if (_frame - entry.LastUsed > GpuCache.UnusedFramesBeforeFree) _stale.Add(key);
-        foreach (var key in _stale) _entries.Remove(key);
-        _stale.Clear();
         // Their places are taken back when the atlas fills up and starts over.
-        if (_entries.Count == 0) _packer.Clear();
+        if (GpuCache.Sweep(++_frame, _entries, _stale, static entry => entry.LastUsed) && _entries.Count == 0) _packer.Clear();
     }
 
     public void Dispose()

@@ -65,14 +65,8 @@ internal sealed unsafe class UiImageAtlas
     /// <summary>Called once a frame: every so often drops images not drawn for <see cref="GpuCache.UnusedFramesBeforeFree"/> frames.</summary>
     public void BeginFrame()
     {
-        _frame++;
-        if (_frame % GpuCache.SweepInterval != 0) return;
-        foreach (var (id, entry) in _entries)
-            if (_frame - entry.LastUsed > GpuCache.UnusedFramesBeforeFree) _stale.Add(id);
-        foreach (int id in _stale) _entries.Remove(id);
-        _stale.Clear();
         // Their places are taken back when the band fills up and starts over.
-        if (_entries.Count == 0) _packer.Clear();
+        if (GpuCache.Sweep(++_frame, _entries, _stale, static entry => entry.LastUsed) && _entries.Count == 0) _packer.Clear();
     }
 
     private bool Fits(EngineTexture texture)

@@ -26,18 +26,18 @@ public static class FixedOverlaps
 
         var found = new List<string>();
         var pairs = new HashSet<(string, string)>();
-        foreach (var trap in playing._startTraps)
+        foreach (var trap in playing.StartTraps)
         {
-            if (trap._border == null) continue;
-            string self = SolutionPlayer.Claimant(trap._border.GetComponent<Collider>()!);
-            foreach (var claimed in trap._border.CollidersInside)
+            if (trap.Border == null) continue;
+            string self = SolutionPlayer.Claimant(trap.Border.GetComponent<Collider>()!);
+            foreach (var claimed in trap.Border.CollidersInside)
             {
                 string other = SolutionPlayer.Claimant(claimed);
                 if (pairs.Add(string.CompareOrdinal(self, other) < 0 ? (self, other) : (other, self)))
                     found.Add($"{level.Name}: start trap {self} overlaps the claimed space of {other}");
             }
-            if (trap._border.GetComponent<BoxCollider>() is not { } box) continue;
-            var centre = trap._border.Transform.Position + box.Center;
+            if (trap.Border.GetComponent<BoxCollider>() is not { } box) continue;
+            var centre = trap.Border.Transform.Position + box.Center;
             var half = box.Size / 2f;
             for (int i = 0; i < level.File.Characters.Count; i++)
                 if (Overlaps(level.File.Characters[i], new Vector2(centre.X, centre.Y), new Vector2(half.X, half.Y)))

@@ -16,8 +16,8 @@ public class LevelSolverTests
     {
         var level = TinyLevels.Level();
         var progress = new List<SolveProgress>();
-        var one = new LevelSolver(Small with { Jobs = 1 }, new SynchronousProgress(progress)).Solve(level);
-        var three = new LevelSolver(Small with { Jobs = 3 }).Solve(level);
+        var one = new LevelSolver(Small with { Jobs = 1 }, new SynchronousProgress(progress)).Solve(level, TestContext.Current.CancellationToken);
+        var three = new LevelSolver(Small with { Jobs = 3 }).Solve(level, TestContext.Current.CancellationToken);
 
         Assert.True(one.Robust, one.Best?.Robustness.ToString() ?? "none found");
         Assert.True(level.Play(PlayVariant.Reference(one.Solution!)).Won);
@@ -56,7 +56,7 @@ public class LevelSolverTests
     public void A_level_without_traps_to_place_or_no_jobs_is_refused()
     {
         var empty = TinyLevels.Parse(TinyLevels.NoTraps);
-        Assert.Throws<ArgumentException>(() => new LevelSolver(Small).Solve(SolverLevel.Alone(empty)));
+        Assert.Throws<ArgumentException>(() => new LevelSolver(Small).Solve(SolverLevel.Alone(empty), TestContext.Current.CancellationToken));
         Assert.Throws<ArgumentOutOfRangeException>(() => new LevelSolver(Small with { Jobs = 0 }));
     }
 

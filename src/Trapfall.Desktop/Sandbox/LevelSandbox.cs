@@ -1,7 +1,6 @@
 using System.Numerics;
 using CallbackParams;
 using Content.Levels;
-using Content.Scenes;
 using Content.Skins;
 using shop;
 using Trapfall.Engine;
@@ -19,20 +18,12 @@ internal static class LevelSandbox
 
     public static void Build(World world)
     {
-        UiEventSystem.Install(world);
-        world.Scenes.Register(BootScene.Name, _ => BootScene.Build(new BootSceneOptions { DebugBuild = false }));
-        world.Scenes.Register("Game", _ => BuildGame(world));
-        world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
+        SandboxGame.Load(world, BuildGame);
     }
 
     private static void BuildGame(World world)
     {
-        var cameraObject = new SceneObject(world, "Main Camera", null) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, -2.6f, -16f);
-        cameraObject.AddComponent(new Camera { FieldOfView = 50f });
-        var sun = new SceneObject(world, "Sun", null);
-        sun.Transform.EulerAngles = new Vector3(40f, 20f, 0f);
-        sun.AddComponent(new Light());
+        SandboxGame.CameraAndSun(world, new Vector3(0f, -2.6f, -16f));
 
         var skins = new SceneObject(world, "SkinManager", null).AddComponent(new SkinManager { _uiSkins = SkinCatalog.UiSkins() });
         skins.Init();

@@ -15,6 +15,7 @@ internal static class SandboxScenes
         ["framework"] = FrameworkSandbox.Build,
         ["level"] = LevelSandbox.Build,
         ["ads"] = AdsSandbox.Build,
+        ["looks"] = LooksSandbox.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

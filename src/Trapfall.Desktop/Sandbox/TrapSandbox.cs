@@ -1,7 +1,6 @@
 using System.Numerics;
 using CallbackParams;
 using Content.Characters;
-using Content.Scenes;
 using Content.Traps;
 using Levels;
 using Players;
@@ -30,10 +29,7 @@ internal static class TrapSandbox
 
     public static void Build(World world)
     {
-        UiEventSystem.Install(world);
-        world.Scenes.Register(BootScene.Name, _ => BootScene.Build(new BootSceneOptions { DebugBuild = false }));
-        world.Scenes.Register("Game", _ => BuildGame(world));
-        world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
+        SandboxGame.Load(world, BuildGame);
     }
 
     private static Cell[] Cells() =>
@@ -60,12 +56,8 @@ internal static class TrapSandbox
     {
         var cells = Cells();
         int rows = (cells.Length + Columns - 1) / Columns;
-        var cameraObject = new SceneObject(world, "Main Camera", null) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -29f);
-        cameraObject.AddComponent(new Camera { FieldOfView = 50f, BackgroundColor = new Color(0.2f, 0.23f, 0.3f) });
-        var sun = new SceneObject(world, "Sun", null);
-        sun.Transform.EulerAngles = new Vector3(40f, 20f, 0f);
-        sun.AddComponent(new Light());
+        var camera = SandboxGame.CameraAndSun(world, new Vector3(0f, 0f, -29f));
+        camera.BackgroundColor = new Color(0.2f, 0.23f, 0.3f);
 
         var levelObject = new SceneObject(world, "Trap level", null);
         var level = levelObject.AddComponent<Level>();

@@ -9,6 +9,8 @@ public sealed class World : IDisposable
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 5;
 
+    private const int EffectsSeed = 0x1F2E3D;
+
     [ThreadStatic] private static World? _current;
 
     private static readonly Action<Component> CallUpdate = static c => c.InvokeUpdate();
@@ -34,6 +36,7 @@ public sealed class World : IDisposable
             Log = options.Log ?? new EngineLog(options.DataDirectory);
             Time = new GameTime();
             Random = new GameRandom(options.Seed);
+            CameraKick = new CameraKick(Pacing);
             Scenes = new SceneManager(this);
             Routines = new RoutineScheduler(this);
             Settings = options.DataDirectory == null ? SettingsStore.InMemory(Log) : SettingsStore.Open(options.DataDirectory, Log, Notices);
@@ -56,6 +59,15 @@ public sealed class World : IDisposable
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+
+    /// <summary>Random numbers for looks only (particles that opt in): drawing them leaves <see cref="Random"/>'s sequence, and so the play, as it is.</summary>
+    public GameRandom EffectsRandom { get; } = new(EffectsSeed);
+
+    /// <summary>Hit-stop and slow motion, for a host that paces its display frames by it.</summary>
+    public FramePacing Pacing { get; } = new();
+
+    /// <summary>Screen shake and punch-in on top of the main camera, where the frame is drawn.</summary>
+    public CameraKick CameraKick { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public SettingsStore Settings { get; }

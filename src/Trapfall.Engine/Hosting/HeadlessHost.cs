@@ -16,8 +16,17 @@ public sealed class HeadlessHost
 
     public float FrameDelta { get; }
 
-    /// <summary>Frames run by this host so far.</summary>
+    /// <summary>Frames run by this host so far, held ones included.</summary>
     public long FramesRun { get; private set; }
+
+    /// <summary>
+    /// Whether frames follow <see cref="World.Pacing"/> as a window's display frames do (a hit-stop or slow motion
+    /// holds the world in some of them). Off by default: tools run every frame at once.
+    /// </summary>
+    public bool Paced { get; set; }
+
+    /// <summary>Frames in which pacing held the world, which then did not run.</summary>
+    public long FramesHeld { get; private set; }
 
     public void RunFrames(int count)
     {
@@ -40,7 +49,12 @@ public sealed class HeadlessHost
 
     private void Frame()
     {
-        World.Frame(FrameDelta);
         FramesRun++;
+        if (Paced && !World.Pacing.NextDisplayFrame(FrameDelta))
+        {
+            FramesHeld++;
+            return;
+        }
+        World.Frame(FrameDelta);
     }
 }

@@ -15,4 +15,16 @@ public struct Particle
     /// <summary>The colour and size it was born with; the over-lifetime settings scale these.</summary>
     public Color StartColor;
     public float StartSize;
+
+    /// <summary>Turn in radians: about the view for flat sprites, about <see cref="Axis"/> for paper.</summary>
+    public float Angle;
+
+    /// <summary>Radians per second that <see cref="Angle"/> turns by.</summary>
+    public float Spin;
+
+    /// <summary>The axis a paper piece tumbles about (unit length).</summary>
+    public Vector3 Axis;
+
+    /// <summary>Where in its sway a fluttering particle starts, in radians.</summary>
+    public float Phase;
 }

@@ -54,6 +54,9 @@ public sealed class ParticleEffect : Component
     /// <summary>When set, each particle starts at a random mix of <see cref="StartColor"/> and this.</summary>
     public Color? SecondStartColor { get; set; }
 
+    /// <summary>When not empty, each particle starts at one of these colours, picked with the one draw a mix would take.</summary>
+    public List<Color> Palette { get; } = new();
+
     /// <summary>The tint multiplied onto the start colour by the end of a particle's life (alpha 0 fades it out).</summary>
     public Color ColorOverLifetime { get; set; } = Color.White;
 
@@ -93,6 +96,30 @@ public sealed class ParticleEffect : Component
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
 
+    /// <summary>What each particle is drawn as.</summary>
+    public ParticleSprite Sprite { get; set; } = ParticleSprite.Soft;
+
+    /// <summary>Which random source emission draws from; see <see cref="ParticleRandom"/>.</summary>
+    public ParticleRandom RandomSource { get; set; } = ParticleRandom.Game;
+
+    /// <summary>Multiplies the start size of the particles emitted from now on (an effect sized by how hard it hit).</summary>
+    public float SizeScale { get; set; } = 1f;
+
+    /// <summary>Multiplies the start speed of the particles emitted from now on.</summary>
+    public float SpeedScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Degrees per second each particle turns at, either way; each starts at a random turn. These draws always come
+    /// from <see cref="World.EffectsRandom"/>, so turning pieces leave the sequence of <see cref="RandomSource"/> as it was.
+    /// </summary>
+    public FloatRange AngularSpeed { get; set; }
+
+    /// <summary>World units per second of sideways sway, as paper sways while it falls.</summary>
+    public float Flutter { get; set; }
+
+    /// <summary>Sways per second of a fluttering particle, in radians.</summary>
+    public float FlutterRate { get; set; } = 6f;
+
     /// <summary>
     /// The size of the particle pool; emission beyond it is dropped. The pool is made at the first emission,
     /// so effects that wait in pools cost no particle memory; setting it later reallocates the pool.
@@ -129,6 +156,23 @@ public sealed class ParticleEffect : Component
         foreach (var effect in Subtree())
             if (!effect.IsStopped) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Makes this a one-shot effect of the given duration that waits for <see cref="Play"/> and then emits
+    /// <paramref name="count"/> particles at once, into a pool of <paramref name="capacity"/> (at least the count).
+    /// </summary>
+    public ParticleEffect OneBurst(int count, float duration, int capacity = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        PlayOnAwake = false;
+        Looping = false;
+        Duration = duration;
+        EmissionRate = 0f;
+        Bursts.Clear();
+        Bursts.Add(new ParticleBurst(0f, count));
+        MaxParticles = Math.Max(count, capacity);
+        return this;
     }
 
     /// <summary>Starts from the beginning, clearing live particles; by default the effects below start too.</summary>
@@ -168,7 +212,9 @@ public sealed class ParticleEffect : Component
     public void Emit(int count)
     {
         if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
-        var random = World.Random;
+        var random = RandomSource == ParticleRandom.Game ? World.Random : World.EffectsRandom;
+        var looks = World.EffectsRandom;
+        bool turns = AngularSpeed.Min != 0f || AngularSpeed.Max != 0f;
         var toWorld = Transform.LocalToWorld;
         var rotation = Transform.Rotation;
         for (int n = 0; n < count && _liveCount < _particles.Length; n++)
@@ -178,13 +224,21 @@ public sealed class ParticleEffect : Component
             SampleShape(random, out var localPosition, out var localDirection);
             ref var p = ref _particles[_liveCount++];
             p.Position = Vector3.Transform(localPosition, toWorld);
-            p.Velocity = Vector3.Transform(localDirection, rotation) * StartSpeed.Sample(random);
+            p.Velocity = Vector3.Transform(localDirection, rotation) * (StartSpeed.Sample(random) * SpeedScale);
             p.Age = 0f;
             p.Lifetime = lifetime;
-            p.StartSize = StartSize.Sample(random);
+            p.StartSize = StartSize.Sample(random) * SizeScale;
             p.Size = p.StartSize;
-            p.StartColor = SecondStartColor is { } second ? Color.Lerp(StartColor, second, random.Value) : StartColor;
+            p.StartColor = StartColorOf(random);
             p.Color = p.StartColor;
+            if (turns) SampleTurn(looks, ref p);
+            else
+            {
+                p.Angle = 0f;
+                p.Spin = 0f;
+                p.Axis = Vector3.UnitZ;
+                p.Phase = 0f;
+            }
         }
     }
 
@@ -227,6 +281,7 @@ public sealed class ParticleEffect : Component
         var velocityChange = Gravity * (GravityModifier * dt);
         float keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
         var endTint = ColorOverLifetime;
+        float flutter = Flutter;
         // Backwards, so that the particle swapped in from the end on a death has been simulated already.
         for (int i = _liveCount - 1; i >= 0; i--)
         {
@@ -239,6 +294,8 @@ public sealed class ParticleEffect : Component
             }
             p.Velocity = (p.Velocity + velocityChange) * keep;
             p.Position += p.Velocity * dt;
+            p.Angle += p.Spin * dt;
+            if (flutter != 0f) p.Position.X += MathF.Sin(p.Age * FlutterRate + p.Phase) * flutter * dt;
             float t = p.Age / p.Lifetime;
             p.Color = p.StartColor * Color.Lerp(Color.White, endTint, t);
             p.Size = p.StartSize * MathUtil.Lerp(1f, SizeOverLifetime, t);
@@ -310,6 +367,21 @@ public sealed class ParticleEffect : Component
                 direction = axis;
                 break;
         }
+    }
+
+    private Color StartColorOf(GameRandom random)
+    {
+        if (Palette.Count > 0) return Palette[Math.Min((int)(random.Value * Palette.Count), Palette.Count - 1)];
+        return SecondStartColor is { } second ? Color.Lerp(StartColor, second, random.Value) : StartColor;
+    }
+
+    private void SampleTurn(GameRandom random, ref Particle p)
+    {
+        float speed = AngularSpeed.Sample(random) * MathUtil.Deg2Rad;
+        p.Spin = random.Value < 0.5f ? -speed : speed;
+        p.Angle = random.Range(0f, 2f * MathF.PI);
+        p.Axis = RandomUnitVector(random);
+        p.Phase = random.Range(0f, 2f * MathF.PI);
     }
 
     private static Vector3 RandomUnitVector(GameRandom random)

@@ -7,7 +7,6 @@ namespace Trapfall.Engine;
 /// <summary>A ball-and-socket joint with an optional swing cone and twist range about <see cref="Axis"/> (neck, shoulders, hips).</summary>
 public sealed class BallSocketJoint : PhysicsJoint
 {
-    private Vector3 _axis = Vector3.UnitY;
     private float _coneLimitDegrees = 180f;
     private float _twistMinDegrees = -180f;
     private float _twistMaxDegrees = 180f;
@@ -15,16 +14,9 @@ public sealed class BallSocketJoint : PhysicsJoint
     private ConeLimit? _cone;
     private TwistAngle? _twist;
 
-    /// <summary>The limb's axis in this object's local space: the cone opens around it and twist turns about it.</summary>
-    public Vector3 Axis
+    /// <summary>The limb's axis starts along y.</summary>
+    public BallSocketJoint() : base(Vector3.UnitY)
     {
-        get => _axis;
-        set
-        {
-            if (_axis == value) return;
-            _axis = value;
-            Rebuild();
-        }
     }
 
     /// <summary>Largest swing away from the rest direction; 180 leaves the swing free.</summary>
@@ -76,7 +68,7 @@ public sealed class BallSocketJoint : PhysicsJoint
     {
         _socket = world.CreateConstraint<BallSocket>(body1, body2);
         _socket.Initialize(worldAnchor);
-        var worldAxis = Vector3.Normalize(Transform.TransformDirection(_axis));
+        var worldAxis = WorldAxis;
         if (HasCone)
         {
             _cone = world.CreateConstraint<ConeLimit>(body1, body2);

@@ -8,21 +8,13 @@ namespace Trapfall.Engine;
 /// <summary>A hinge about <see cref="Axis"/> through the anchor, with an angle range (elbows, knees, swinging traps).</summary>
 public sealed class HingeJoint : PhysicsJoint
 {
-    private Vector3 _axis = Vector3.UnitZ;
     private float _minAngleDegrees = -180f;
     private float _maxAngleDegrees = 180f;
     private JHingeJoint? _hinge;
 
-    /// <summary>The hinge axis in this object's local space; about z, the arena's normal, by default.</summary>
-    public Vector3 Axis
+    /// <summary>The hinge turns about z, the arena's normal, unless told otherwise.</summary>
+    public HingeJoint() : base(Vector3.UnitZ)
     {
-        get => _axis;
-        set
-        {
-            if (_axis == value) return;
-            _axis = value;
-            Rebuild();
-        }
     }
 
     /// <summary>Lowest angle from the rest pose, turning about the axis by the right-hand rule.</summary>
@@ -53,8 +45,7 @@ public sealed class HingeJoint : PhysicsJoint
 
     private protected override void CreateConstraints(Jitter2.World world, JBody body1, JBody body2, Vector3 worldAnchor)
     {
-        var worldAxis = Vector3.Normalize(Transform.TransformDirection(_axis));
-        _hinge = new JHingeJoint(world, body1, body2, worldAnchor, worldAxis, Limits);
+        _hinge = new JHingeJoint(world, body1, body2, worldAnchor, WorldAxis, Limits);
     }
 
     private protected override void RemoveConstraints(Jitter2.World world)

@@ -12,6 +12,9 @@ public abstract class PhysicsJoint : Component
 {
     private RigidBody? _connectedBody;
     private Vector3 _anchor;
+    private Vector3 _axis;
+
+    private protected PhysicsJoint(Vector3 axis) => _axis = axis;
 
     public RigidBody? ConnectedBody
     {
@@ -36,7 +39,25 @@ public abstract class PhysicsJoint : Component
         }
     }
 
+    /// <summary>
+    /// The joint's axis in this object's local space: a hinge turns about it; a ball socket's cone opens around it and
+    /// its twist turns about it.
+    /// </summary>
+    public Vector3 Axis
+    {
+        get => _axis;
+        set
+        {
+            if (_axis == value) return;
+            _axis = value;
+            Rebuild();
+        }
+    }
+
     internal bool IsRegistered { get; set; }
+
+    /// <summary>The axis in world space as the object stands now.</summary>
+    private protected Vector3 WorldAxis => Vector3.Normalize(Transform.TransformDirection(_axis));
 
     /// <summary>The two Jitter2 bodies joined, while the constraints exist.</summary>
     internal JBody? Body1 { get; private set; }

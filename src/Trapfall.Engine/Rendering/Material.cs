@@ -31,6 +31,12 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>The lit shader's default strength of the highlight.</summary>
+    public const float DefaultSpecular = 0.3f;
+
+    /// <summary>Strength of the shiny highlight: about 0 for rubber and cloth, up to 1 for polished metal.</summary>
+    public float Specular { get; set; } = DefaultSpecular;
+
     /// <summary>Draws solid whatever the colour's alpha (a colour computed with alpha 0 still shows).</summary>
     public bool Opaque { get; set; }
 

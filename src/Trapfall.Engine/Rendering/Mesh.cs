@@ -185,6 +185,129 @@ public sealed class Mesh
         return Lathe("Torus", profile, Math.Max(3, segments));
     }
 
+    /// <summary>
+    /// A flat round disc in the plane z = 0 facing −z (towards the camera). Texture coordinates map the image onto
+    /// the disc's square, so a radial image (a motion blur) reads the same at any turn.
+    /// </summary>
+    public static Mesh Disc(float radius, int segments = 32)
+    {
+        RequirePositive(radius, nameof(radius));
+        segments = Math.Max(3, segments);
+        var builder = new MeshBuilder();
+        int centre = builder.Vertex(Vector3.Zero, -Vector3.UnitZ, new Vector2(0.5f, 0.5f));
+        for (int j = 0; j <= segments; j++)
+        {
+            float phi = 2f * MathF.PI * j / segments;
+            float cos = MathF.Cos(phi), sin = MathF.Sin(phi);
+            builder.Vertex(new Vector3(radius * cos, radius * sin, 0f), -Vector3.UnitZ, new Vector2(0.5f + 0.5f * cos, 0.5f - 0.5f * sin));
+        }
+        // Seen from −z, counter-clockwise on the screen runs clockwise in (x, y).
+        for (int j = 0; j < segments; j++) builder.Triangle(centre, centre + 2 + j, centre + 1 + j);
+        return builder.ToMesh("Disc");
+    }
+
+    /// <summary>
+    /// A round tube of the radius along the path (at least two points), with rounded ends: a coil, a bent wire,
+    /// a stroke of a drawn face. Texture coordinates run around (u) and from end to end (v) of the tube.
+    /// </summary>
+    public static Mesh Tube(IReadOnlyList<Vector3> path, float radius, int sides = 8)
+    {
+        RequirePositive(radius, nameof(radius));
+        if (path.Count < 2) throw new ArgumentException("A tube needs at least two points", nameof(path));
+        sides = Math.Max(3, sides);
+        var builder = new MeshBuilder();
+        var tangents = new Vector3[path.Count];
+        for (int i = 0; i < path.Count; i++)
+        {
+            var next = path[Math.Min(i + 1, path.Count - 1)];
+            var previous = path[Math.Max(i - 1, 0)];
+            tangents[i] = SafeNormalize(next - previous, Vector3.UnitY);
+        }
+        // A frame carried along the path without twisting (each step turns it by the tangent's change only).
+        var normal = Perpendicular(tangents[0]);
+        float total = 0f;
+        for (int i = 1; i < path.Count; i++) total += Vector3.Distance(path[i - 1], path[i]);
+        float along = 0f;
+        int columns = sides + 1;
+        int rings = 0;
+        for (int i = 0; i < path.Count; i++)
+        {
+            if (i > 0)
+            {
+                along += Vector3.Distance(path[i - 1], path[i]);
+                normal = SafeNormalize(normal - tangents[i] * Vector3.Dot(normal, tangents[i]), Perpendicular(tangents[i]));
+            }
+            var binormal = Vector3.Cross(tangents[i], normal);
+            for (int j = 0; j <= sides; j++)
+            {
+                float phi = 2f * MathF.PI * j / sides;
+                var outward = normal * MathF.Cos(phi) + binormal * MathF.Sin(phi);
+                builder.Vertex(path[i] + outward * radius, outward, new Vector2(j / (float)sides, total > 0f ? along / total : 0f));
+            }
+            rings++;
+        }
+        for (int k = 0; k + 1 < rings; k++)
+            for (int j = 0; j < sides; j++)
+            {
+                int a = k * columns + j;
+                builder.Quad(a, a + 1, a + columns + 1, a + columns);
+            }
+        AddTubeEnd(builder, path[0], -tangents[0], radius, sides, 0f);
+        AddTubeEnd(builder, path[^1], tangents[^1], radius, sides, 1f);
+        return builder.ToMesh("Tube");
+    }
+
+    /// <summary>A half sphere closing a tube's end, bulging along the direction.</summary>
+    private static void AddTubeEnd(MeshBuilder builder, Vector3 centre, Vector3 direction, float radius, int sides, float v)
+    {
+        const int bands = 3;
+        var u = Perpendicular(direction);
+        var w = Vector3.Cross(direction, u);
+        int first = builder.VertexCount;
+        for (int b = 0; b <= bands; b++)
+        {
+            float theta = MathF.PI / 2f * b / bands;
+            for (int j = 0; j <= sides; j++)
+            {
+                float phi = 2f * MathF.PI * j / sides;
+                var n = (u * MathF.Cos(phi) + w * MathF.Sin(phi)) * MathF.Cos(theta) + direction * MathF.Sin(theta);
+                builder.Vertex(centre + n * radius, n, new Vector2(j / (float)sides, v));
+            }
+        }
+        int columns = sides + 1;
+        for (int b = 0; b < bands; b++)
+            for (int j = 0; j < sides; j++)
+            {
+                int a = first + b * columns + j;
+                builder.Quad(a, a + 1, a + columns + 1, a + columns);
+            }
+    }
+
+    private static Vector3 Perpendicular(Vector3 v) =>
+        Vector3.Normalize(Vector3.Cross(v, MathF.Abs(v.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+
+    private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
+
+    /// <summary>
+    /// One mesh of the parts, each placed by its matrix (mesh space to the new mesh's space): one draw instead of
+    /// many for pieces that share a material, such as a row of spikes.
+    /// </summary>
+    public static Mesh Combine(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts)
+    {
+        var builder = new MeshBuilder();
+        foreach (var (part, placement) in parts)
+        {
+            // Normals go by the inverse transpose, so a scaled part keeps them at right angles to its surface.
+            var normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
+            int first = builder.VertexCount;
+            for (int i = 0; i < part.VertexCount; i++)
+                builder.Vertex(Vector3.Transform(part.Positions[i], placement), SafeNormalize(Vector3.TransformNormal(part.Normals[i], normalMatrix), Vector3.UnitY), part.Uvs[i]);
+            var indices = part.Indices;
+            for (int i = 0; i + 2 < indices.Length; i += 3) builder.Triangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+        }
+        return builder.ToMesh(name);
+    }
+
     /// <summary>A point of a shape's outline in the (distance from the y axis, y) half plane, listed from the top down the outside.</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal);
 

@@ -4,7 +4,8 @@ namespace Trapfall.Engine;
 
 /// <summary>
 /// Draws the meshes of an object tree into a texture on the CPU: flat-lit triangles seen from the
-/// arena camera's side, fitted to the image. It needs no window, so icons are the same headless.
+/// arena camera's side, fitted to the image, with their materials' textures. It needs no window, so icons are the
+/// same headless.
 /// </summary>
 public static class Thumbnail
 {
@@ -39,7 +40,8 @@ public static class Thumbnail
         return Downsample(color, w, h, width, height);
     }
 
-    private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Color Color);
+    /// <summary>A triangle in view space with its flat light; a textured one keeps its corners' image coordinates.</summary>
+    private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Color Color, float Light, Material Material, Vector2 UvA, Vector2 UvB, Vector2 UvC);
 
     private static List<Triangle> CollectTriangles(List<MeshRenderer> renderers, Matrix4x4 view)
     {
@@ -50,31 +52,34 @@ public static class Thumbnail
             var mesh = renderer.Mesh!;
             var toView = renderer.WorldMatrix * view;
             var p = mesh.Positions;
+            var uv = mesh.Uvs;
             var indices = mesh.Indices;
+            var material = renderer.Material;
             for (int i = 0; i + 2 < indices.Length; i += 3)
             {
                 var a = Vector3.Transform(p[indices[i]], toView);
                 var b = Vector3.Transform(p[indices[i + 1]], toView);
                 var c = Vector3.Transform(p[indices[i + 2]], toView);
-                triangles.Add(new Triangle(a, b, c, Shade(a, b, c, renderer.Material)));
+                float light = Light(a, b, c, material);
+                triangles.Add(new Triangle(a, b, c, Shade(material.Color, light, material), light, material, uv[indices[i]], uv[indices[i + 1]], uv[indices[i + 2]]));
             }
         }
         return triangles;
     }
 
-    private static Color Shade(Vector3 a, Vector3 b, Vector3 c, Material material)
+    private static float Light(Vector3 a, Vector3 b, Vector3 c, Material material)
     {
         var normal = Vector3.Cross(b - a, c - a);
         float length = normal.Length();
-        float light = 1f;
-        if (length > 0f && !material.Unlit)
-        {
-            // Either side may face the viewer; light the side that does.
-            normal /= length;
-            if (normal.Z > 0f) normal = -normal;
-            light = 0.45f + 0.65f * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
-        }
-        var baseColor = material.Color;
+        if (!(length > 0f) || material.Unlit) return 1f;
+        // Either side may face the viewer; light the side that does.
+        normal /= length;
+        if (normal.Z > 0f) normal = -normal;
+        return 0.45f + 0.65f * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
+    }
+
+    private static Color Shade(Color baseColor, float light, Material material)
+    {
         return new Color(
             MathF.Min(1f, baseColor.R * light + material.Emission.R),
             MathF.Min(1f, baseColor.G * light + material.Emission.G),
@@ -119,10 +124,26 @@ public static class Thumbnail
                     int index = (h - 1 - y) * w + x;
                     if (z >= depth[index]) continue;
                     depth[index] = z;
-                    color[index] = t.Color;
+                    color[index] = t.Material.Texture is { } texture ? Textured(t, texture, wa, wb, wc) : t.Color;
                 }
             }
         }
+    }
+
+    /// <summary>The material's colour times the texture at the point (nearest texel, repeated or clamped as the texture says), lit.</summary>
+    private static Color Textured(in Triangle t, Texture texture, float wa, float wb, float wc)
+    {
+        var uv = (t.UvA * wa + t.UvB * wb + t.UvC * wc) * t.Material.TextureScale + t.Material.TextureOffset;
+        var texel = texture[Texel(uv.X, texture.Width, texture.Repeat), Texel(uv.Y, texture.Height, texture.Repeat)];
+        return Shade(t.Material.Color * texel, t.Light, t.Material);
+    }
+
+    private static int Texel(float coordinate, int size, bool repeat)
+    {
+        float scaled = coordinate * size;
+        if (!float.IsFinite(scaled)) return 0;
+        int texel = (int)MathF.Floor(scaled);
+        return repeat ? ((texel % size) + size) % size : Math.Clamp(texel, 0, size - 1);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -11,16 +11,14 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
+    /// <summary>
+    /// The projection of world-space canvases without their own: world point to screen pixels (origin bottom left), z the
+    /// depth in front of the camera. Seen from the main camera of the world being run; an orthographic identity while there is none.
+    /// </summary>
     private static readonly Func<Vector3, Vector3> MainCameraOrIdentity = static p => Camera.Main?.WorldToScreenPoint(p) ?? p;
 
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private float _worldUnitsPerCanvasUnit = 0.01f;
-
-    /// <summary>
-    /// The projection world-space canvases use when they have none of their own: world point to screen pixels
-    /// (origin bottom left), z the depth in front of the camera. Seen from the main camera; an orthographic identity while there is none.
-    /// </summary>
-    public static Func<Vector3, Vector3> DefaultWorldToScreen { get; set; } = MainCameraOrIdentity;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpace;
 
@@ -45,7 +43,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>This canvas's projection for world space; null uses <see cref="DefaultWorldToScreen"/>.</summary>
+    /// <summary>This canvas's projection for world space; null projects through the main camera.</summary>
     public Func<Vector3, Vector3>? WorldToScreen { get; set; }
 
     /// <summary>World-space size of one canvas unit; the canvas's own size is its rect transform's size delta.</summary>
@@ -98,7 +96,7 @@ public sealed class Canvas : Component
                 Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset), visible: true);
         }
 
-        var project = WorldToScreen ?? DefaultWorldToScreen;
+        var project = WorldToScreen ?? MainCameraOrIdentity;
         var position = Transform.Position;
         var origin = project(position);
         var across = project(position + Vector3.UnitX * _worldUnitsPerCanvasUnit);

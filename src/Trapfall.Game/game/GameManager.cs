@@ -16,9 +16,9 @@ public sealed class GameManager : Component
     public TrapsBuilder? trapsBuilder;
     public EffectManager? effectManager;
     public BackGroundManager? backgroundManager;
-    public LevelManager? _levelManager;
-    public SkinManager? _skinManager;
-    public QuorReward? _reward;
+    internal LevelManager? _levelManager;
+    internal SkinManager? _skinManager;
+    internal QuorReward? _reward;
     public ReplayRecorder? replayRecorder;
     public ReplayDriver? replayDriver;
     public HintButton? hintButton;

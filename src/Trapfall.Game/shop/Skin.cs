@@ -9,10 +9,10 @@ namespace shop;
 /// </summary>
 public sealed class Skin : Component
 {
-    public SceneObject? _body;
-    public Animator? _animator;
-    public List<Transform> _bones = new();
-    public List<SceneObject> _parts = new();
+    internal SceneObject? _body;
+    internal Animator? _animator;
+    internal List<Transform> _bones = new();
+    internal List<SceneObject> _parts = new();
 
     public IReadOnlyList<Transform> Bones => _bones;
 

@@ -14,7 +14,7 @@ public sealed class SkinManager : Component
 
     [ThreadStatic] private static SkinManager? _instance;
 
-    public List<UiSkin> _uiSkins = new();
+    internal List<UiSkin> _uiSkins = new();
     private int _currentSkinToOpen = NotEvaluated;
     private List<bool> _skins = new();
 

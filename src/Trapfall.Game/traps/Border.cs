@@ -15,7 +15,7 @@ public sealed class Border : Component
 
     private MeshRenderer? _mesh;
     private readonly List<Collider> _collidersInside = new();
-    public bool _onLevel;
+    internal bool _onLevel;
     private Vector3 _startPos;
     private bool _levelGoing;
     private bool _haveMesh;

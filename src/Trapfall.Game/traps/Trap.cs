@@ -17,12 +17,12 @@ public class Trap : Component
     /// <summary>The authored forces are hundredths of the applied force.</summary>
     public const float ForceScale = 100f;
 
-    public Level? _level;
-    public Animator? _animator;
-    public Border? _border;
+    internal Level? _level;
+    internal Animator? _animator;
+    internal Border? _border;
     public int countDamage;
-    public TrapType _type;
-    public SimpleAudioData? _sound;
+    internal TrapType _type;
+    internal SimpleAudioData? _sound;
     public float forceVertical;
     public float forceHorizontal;
 
@@ -31,6 +31,7 @@ public class Trap : Component
     private readonly PayloadCache<(int, int, TrapType), OnAddedDamageParams> _hits = new(h => new OnAddedDamageParams(h.Item1, h.Item2, h.Item3));
 
     public Level? Level => _level;
+    public Border? Border => _border;
 
     /// <summary>The push of one contact: (100 × forceHorizontal, 100 × forceVertical, 0).</summary>
     public Vector3 Push => new(forceHorizontal * ForceScale, forceVertical * ForceScale, 0f);

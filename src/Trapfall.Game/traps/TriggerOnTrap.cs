@@ -15,7 +15,7 @@ public sealed class TriggerOnTrap : Component
     public const string StandardTrapTag = "StandardTrap";
     public const float QuietPeriod = 0.5f;
 
-    public Trap? _trap;
+    internal Trap? _trap;
     private readonly List<Player> _playersInside = new();
     private readonly List<Barrel> _barrelsInside = new();
     private bool _delay;

@@ -18,7 +18,7 @@ public sealed class ArenaFraming : Component
 
     private const int SearchSteps = 40;
 
-    public Camera? _camera;
+    internal Camera? _camera;
 
     /// <summary>The playfield seen face on, in world units of x and y.</summary>
     public Rect playfield;

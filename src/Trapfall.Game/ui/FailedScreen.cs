@@ -5,7 +5,7 @@ namespace UI;
 /// <summary>The panel that ends a lost level; showing it again changes nothing.</summary>
 public sealed class FailedScreen : Component
 {
-    public SceneObject? _shopButton;
+    internal SceneObject? _shopButton;
 
     public bool IsShown => SceneObject.ActiveSelf;
 

@@ -18,11 +18,11 @@ public sealed class UiManager : Component
     public const float WinPanelDelay = 1f;
 
     public TrapsButtons? trapsButtons;
-    public FailedScreen? _failedScreen;
-    public WinScreen? _winScreen;
+    internal FailedScreen? _failedScreen;
+    internal WinScreen? _winScreen;
     public Text? currentLevelText;
-    public List<SliderController> _sliders = new();
-    public SimpleAudioData? _clickOnButtonSound;
+    internal List<SliderController> _sliders = new();
+    internal SimpleAudioData? _clickOnButtonSound;
     private LevelSettings? _levelSettings;
     private Level? _level;
 

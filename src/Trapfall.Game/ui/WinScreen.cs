@@ -5,9 +5,9 @@ namespace UI;
 /// <summary>The panel that ends a won level: win pictures, the shop button and the continue button.</summary>
 public sealed class WinScreen : Component
 {
-    public SceneObject? _buttonContinue;
-    public SceneObject? _winImages;
-    public SceneObject? _shopButton;
+    internal SceneObject? _buttonContinue;
+    internal SceneObject? _winImages;
+    internal SceneObject? _shopButton;
 
     public bool IsShown => SceneObject.ActiveSelf;
 

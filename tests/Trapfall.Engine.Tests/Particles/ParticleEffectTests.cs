@@ -350,4 +350,87 @@ public class ParticleEffectTests
         public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector4 v) => 0;
     }
+
+    [Fact]
+    public void Effects_that_draw_from_the_effects_source_or_only_turn_leave_the_game_sequence_as_it_was()
+    {
+        uint GameDrawAfterBurst(Action<ParticleEffect> configure)
+        {
+            using var t = new TestWorld(seed: 7);
+            var effect = Effect(e =>
+            {
+                e.StartLifetime = new FloatRange(0.4f, 0.6f);
+                e.StartSize = new FloatRange(0.1f, 0.2f);
+                e.SecondStartColor = Color.Black;
+                e.Shape = ParticleShape.Sphere;
+                e.Bursts.Add(new ParticleBurst(0f, 20));
+                configure(e);
+            });
+            effect.Play();
+            t.Frames(1);
+            Assert.Equal(effect.Bursts.Count * 20, effect.LiveCount);
+            return t.World.Random.NextUInt();
+        }
+
+        uint plain = GameDrawAfterBurst(_ => { });
+        uint untouched = GameDrawAfterBurst(e => e.Bursts.Clear());
+        Assert.NotEqual(plain, untouched);
+        Assert.Equal(plain, GameDrawAfterBurst(e => e.AngularSpeed = new FloatRange(90f, 360f)));
+        Assert.Equal(plain, GameDrawAfterBurst(e => e.Palette.AddRange([Color.Red, Color.Blue, Color.White])));
+        Assert.Equal(plain, GameDrawAfterBurst(e => { e.SizeScale = 2f; e.SpeedScale = 3f; }));
+        using (var t = new TestWorld(seed: 7))
+            Assert.Equal(untouched, DrawAfterEffectsBurst(t));
+    }
+
+    private static uint DrawAfterEffectsBurst(TestWorld t)
+    {
+        var effect = Effect(e =>
+        {
+            e.RandomSource = ParticleRandom.Effects;
+            e.StartLifetime = new FloatRange(0.4f, 0.6f);
+            e.Shape = ParticleShape.Sphere;
+            e.Bursts.Add(new ParticleBurst(0f, 20));
+        });
+        effect.Play();
+        t.Frames(1);
+        Assert.Equal(20, effect.LiveCount);
+        return t.World.Random.NextUInt();
+    }
+
+    [Fact]
+    public void Scales_palette_and_turning_shape_the_particles_emitted()
+    {
+        using var t = new TestWorld();
+        var palette = new[] { Color.Red, Color.Green, Color.Blue };
+        var effect = Effect(e =>
+        {
+            e.StartSize = 0.5f;
+            e.StartSpeed = 2f;
+            e.SizeScale = 3f;
+            e.SpeedScale = 0.5f;
+            e.StartColor = Color.White;
+            e.Palette.AddRange(palette);
+            e.AngularSpeed = new FloatRange(90f, 180f);
+            e.Shape = ParticleShape.Sphere;
+            e.Bursts.Add(new ParticleBurst(0f, 60));
+        });
+        effect.Play();
+        t.Frames(1);
+
+        var seen = new HashSet<Color>();
+        foreach (var p in effect.LiveParticles)
+        {
+            Assert.Equal(1.5f, p.StartSize, 5);
+            Assert.Equal(1f, p.Velocity.Length(), 3);
+            Assert.Contains(p.StartColor, palette);
+            seen.Add(p.StartColor);
+            Assert.InRange(MathF.Abs(p.Spin), 90f * MathUtil.Deg2Rad - 1e-4f, 180f * MathUtil.Deg2Rad + 1e-4f);
+            Assert.Equal(1f, p.Axis.Length(), 3);
+        }
+        Assert.Equal(palette.Length, seen.Count);
+        float before = effect.LiveParticles[0].Angle;
+        t.Frames(1);
+        var turned = effect.LiveParticles[0];
+        Assert.Equal(before + turned.Spin * HeadlessHost.DefaultFrameDelta, turned.Angle, 4);
+    }
 }

@@ -19,6 +19,13 @@ public class MeshTests
         ["cylinder"] = new(() => Mesh.Cylinder(0.5f, 2f), new Vector3(1f, 2f, 1f), 1.57f, true),
         ["cone"] = new(() => Mesh.Cone(0.5f, 1f), new Vector3(1f, 1f, 1f), 0.262f, true),
         ["torus"] = new(() => Mesh.Torus(1f, 0.25f), new Vector3(2.5f, 0.5f, 2.5f), 1.234f, false),
+        ["disc"] = new(() => Mesh.Disc(1f), new Vector3(2f, 2f, 0f), null, true),
+        ["straight tube with rounded ends"] = new(() => Mesh.Tube([new(0f, -0.5f, 0f), new(0f, 0.5f, 0f)], 0.25f, 16), new Vector3(0.5f, 1.5f, 0.5f), 0.262f, true),
+        ["two boxes combined, one turned and scaled"] = new(() => Mesh.Combine("pair",
+            [(Mesh.Box(Vector3.One), Matrix4x4.CreateTranslation(-1.5f, 0f, 0f)),
+             (Mesh.Box(Vector3.One), Matrix4x4.CreateScale(1f, 2f, 1f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(1f, 0f, 0f))]),
+            new Vector3(4f, 1f, 1f), 3f, false),
+        ["tube bent into a ring"] = new(() => Mesh.Tube(Ring(1f, 48), 0.25f), new Vector3(2.5f, 0.5f, 2.5f), null, false),
     };
 
     public static TheoryData<string> ShapeNames => new(Shapes.Keys);
@@ -104,6 +111,10 @@ public class MeshTests
         mesh.Indices[0] = mesh.VertexCount;
         Assert.Throws<ArgumentException>(mesh.MarkChanged);
     }
+
+    /// <summary>A closed circle of points in the plane y = 0.</summary>
+    private static Vector3[] Ring(float radius, int points) =>
+        Enumerable.Range(0, points + 1).Select(i => new Vector3(radius * MathF.Cos(MathF.Tau * i / points), 0f, radius * MathF.Sin(MathF.Tau * i / points))).ToArray();
 
     private static float EnclosedVolume(Mesh mesh)
     {

@@ -28,4 +28,25 @@ public class ThumbnailTests
         Assert.Equal(0f, texture[1, 1].A);
         Assert.Null(SceneObject.Find("marker"));
     }
+
+    [Fact]
+    public void A_textured_material_shows_its_image_the_right_way_up_tinted_and_repeated_by_its_scale()
+    {
+        using var t = new TestWorld();
+        // Top row red, bottom row white: tinted green, the quad reads black over green, twice down at a scale of 2.
+        var image = new Texture(1, 2) { Repeat = true };
+        image[0, 0] = Color.Red;
+        image[0, 1] = Color.White;
+        var root = new SceneObject("card");
+        root.AddComponent(new MeshRenderer().Set(Mesh.Quad(new Vector2(1f, 1f)),
+            new Material(Color.Green, image) { Unlit = true, TextureScale = new Vector2(1f, 2f) }));
+
+        var texture = Thumbnail.Render(root, 40, 40, padding: 0f);
+
+        var black = new Color(0f, 0f, 0f);
+        Assert.Equal(black, texture[20, 5]);
+        Assert.Equal(Color.Green, texture[20, 15]);
+        Assert.Equal(black, texture[20, 25]);
+        Assert.Equal(Color.Green, texture[20, 35]);
+    }
 }

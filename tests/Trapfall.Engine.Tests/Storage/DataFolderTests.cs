@@ -37,6 +37,30 @@ public class DataFolderTests
     }
 
     [Fact]
+    public void The_platform_folder_is_named_before_it_exists_and_has_not_moved_on_linux()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var home = new TempFolder();
+        var saved = (Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable), Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Environment.SetEnvironmentVariable("HOME", home.Path);
+            Assert.Equal(Path.Combine(home.Path, ".local", "share", "trapfall"), DataFolder.Resolve());
+            Assert.True(DataFolder.IsPlatformDefault(null));
+            Assert.False(DataFolder.IsPlatformDefault("given"));
+            Assert.Null(DataFolder.FormerPlatformFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, saved.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
+            Environment.SetEnvironmentVariable("HOME", saved.Item3);
+        }
+    }
+
+    [Fact]
     public void The_device_id_is_made_once_and_kept()
     {
         using var folder = new TempFolder();

@@ -19,6 +19,10 @@ public static class CharacterTemplate
     public const float AngularDamping = 0.5f;
     public const float LinearDamping = 0.05f;
 
+    private const float ClothShine = 0.08f;
+    private const float SkinShine = 0.22f;
+    private const float MetalShine = 0.6f;
+
     /// <summary>A character with the given id; the level sets the id to the character's place in its list.</summary>
     public static Template Create(int id) => new("Character", root => Build(root, id));
 
@@ -61,8 +65,8 @@ public static class CharacterTemplate
 
         var looks = SkinCatalog.Looks();
         var skins = new SceneObject(SkinsName, root.Transform);
-        player._skins.Add(OwnLook(skins, looks[0], bones));
-        for (int i = 1; i < looks.Count; i++) player._skins.Add(SkinBody(skins, looks[i]));
+        player._skins.Add(OwnLook(skins, looks[0], bones, player));
+        for (int i = 1; i < looks.Count; i++) player._skins.Add(SkinBody(skins, looks[i], player));
 
         var healthBar = HealthBarTemplate.Build(root.Transform, bones[CharacterBody.Pelvis]);
         player._healthBarHelper = healthBar.Helper;
@@ -114,13 +118,13 @@ public static class CharacterTemplate
         world.Physics.IgnoreCollision(bodies[a].SceneObject.GetComponent<Collider>()!, bodies[b].SceneObject.GetComponent<Collider>()!);
 
     /// <summary>Skin 0: meshes on the ragdoll's own bones, shown by the skin model like any other look.</summary>
-    private static Skin OwnLook(SceneObject skins, SkinLook look, Dictionary<string, SceneObject> bones)
+    private static Skin OwnLook(SceneObject skins, SkinLook look, Dictionary<string, SceneObject> bones, Player player)
     {
         var skinObject = new SceneObject(look.Name, skins.Transform);
         var skin = skinObject.AddComponent<Skin>();
         foreach (var plan in CharacterBody.Bones)
         {
-            var part = LookPart(bones[plan.Name].Transform, plan, look, "Look");
+            var part = LookPart(bones[plan.Name].Transform, plan, look, "Look", player);
             part.SetActive(false);
             skin._parts.Add(part);
         }
@@ -129,7 +133,7 @@ public static class CharacterTemplate
     }
 
     /// <summary>Any other skin: bones of its own, one per ragdoll bone in the same order, that the character moves every frame.</summary>
-    private static Skin SkinBody(SceneObject skins, SkinLook look)
+    private static Skin SkinBody(SceneObject skins, SkinLook look, Player player)
     {
         var skinObject = new SceneObject(look.Name, skins.Transform);
         var skin = skinObject.AddComponent<Skin>();
@@ -137,7 +141,7 @@ public static class CharacterTemplate
         foreach (var plan in CharacterBody.Bones)
         {
             var bone = new SceneObject(look.Name + "." + plan.Name, body.Transform);
-            LookPart(bone.Transform, plan, look, "Mesh");
+            LookPart(bone.Transform, plan, look, "Mesh", player);
             skin._bones.Add(bone.Transform);
         }
         if (look.AccessoryClip != null)
@@ -151,49 +155,58 @@ public static class CharacterTemplate
         return skin;
     }
 
-    /// <summary>The mesh of one limb in the look's colours, with the look's accessories worn on that bone.</summary>
-    private static SceneObject LookPart(Transform bone, BonePlan plan, SkinLook look, string name)
+    /// <summary>The meshes of one limb in the look's colours, with the look's face and accessories worn on that bone.</summary>
+    private static SceneObject LookPart(Transform bone, BonePlan plan, SkinLook look, string name, Player player)
     {
+        var pieces = BodyShapes.Of(plan.Name, look.BoxLimbs);
         var part = new SceneObject(name, bone);
-        part.AddComponent(new MeshRenderer { LocalOffset = Matrix4x4.CreateTranslation(plan.Center) }.Set(LimbMeshes.Of(plan, look.BoxLimbs), new Material(LimbColor(plan.Name, look))));
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var holder = i == 0 ? part : new SceneObject(pieces[i].Name, part.Transform);
+            holder.AddComponent(new MeshRenderer { LocalOffset = pieces[i].Offset }.Set(pieces[i].Mesh, PieceMaterial(pieces[i].Color, look)));
+        }
+        if (plan.Name == CharacterBody.Head && look.Expressions != null) AddFace(part, look.Expressions, player);
         foreach (var accessory in look.Accessories)
         {
-            if (accessory.Bone != plan.Name) continue;
-            var piece = new SceneObject(accessory.Name, part.Transform);
-            piece.Transform.LocalPosition = accessory.Offset;
-            piece.Transform.LocalEulerAngles = accessory.EulerAngles;
-            piece.AddComponent(new MeshRenderer().Set(accessory.Mesh, accessory.Material.Clone()));
+            if (accessory.Bone == plan.Name) Wear(part, accessory);
         }
         return part;
     }
 
-    /// <summary>The limb meshes, built once per process and shared by every character (nothing edits them).</summary>
-    private static class LimbMeshes
+    private static void Wear(SceneObject part, Accessory accessory)
     {
-        private static readonly Dictionary<string, Mesh> Round = Build(boxy: false);
-        private static readonly Dictionary<string, Mesh> Boxy = Build(boxy: true);
-
-        public static Mesh Of(BonePlan plan, bool boxy) => (boxy ? Boxy : Round)[plan.Name];
-
-        private static Dictionary<string, Mesh> Build(bool boxy) => CharacterBody.Bones.ToDictionary(plan => plan.Name, plan => LimbMesh(plan, boxy));
+        var piece = new SceneObject(accessory.Name, part.Transform);
+        piece.Transform.LocalPosition = accessory.Offset;
+        piece.Transform.LocalEulerAngles = accessory.EulerAngles;
+        piece.AddComponent(new MeshRenderer().Set(accessory.Mesh, accessory.Material.Clone()));
     }
 
-    private static Mesh LimbMesh(BonePlan plan, bool boxy) => plan.Shape switch
+    /// <summary>The three faces under the head, the resting one shown, switched by the character's face.</summary>
+    private static void AddFace(SceneObject head, FaceLook look, Player player)
     {
-        BoneShape.Box => Mesh.RoundedBox(plan.Size, boxy ? 0.015f : 0.07f),
-        BoneShape.Sphere when boxy => Mesh.RoundedBox(new Vector3(plan.Size.X * 1.8f), 0.04f),
-        BoneShape.Sphere => Mesh.Sphere(plan.Size.X, 20),
-        _ when boxy => Mesh.RoundedBox(new Vector3(plan.Size.X * 2f, plan.Size.Y, plan.Size.X * 2f), 0.02f),
-        _ => Mesh.Capsule(plan.Size.X, plan.Size.Y),
-    };
+        SceneObject Set(string name, IReadOnlyList<Accessory> pieces, bool shown)
+        {
+            var set = new SceneObject(name, head.Transform);
+            foreach (var piece in pieces) Wear(set, piece);
+            set.SetActive(shown);
+            return set;
+        }
+        head.AddComponent(new CharacterFace
+        {
+            _player = player,
+            _normal = Set("Face", look.Normal, shown: true),
+            _hurt = Set("Face hurt", look.Hurt, shown: false),
+            _knockedOut = Set("Face knocked out", look.KnockedOut, shown: false),
+        });
+    }
 
-    private static Color LimbColor(string bone, SkinLook look) => bone switch
+    private static Material PieceMaterial(LookColor color, SkinLook look) => color switch
     {
-        CharacterBody.Torso => look.Shirt,
-        CharacterBody.Head => look.Face,
-        CharacterBody.UpperArmLeft or CharacterBody.UpperArmRight => look.Sleeves,
-        CharacterBody.LowerArmLeft or CharacterBody.LowerArmRight => look.Hands,
-        CharacterBody.LowerLegLeft or CharacterBody.LowerLegRight => look.Shoes,
-        _ => look.Trousers,
+        LookColor.Shirt => new Material(look.Shirt, look.ShirtPrint) { Specular = ClothShine },
+        LookColor.Sleeves => new Material(look.Sleeves) { Specular = ClothShine },
+        LookColor.Hands => new Material(look.Hands) { Specular = look.BoxLimbs ? MetalShine : SkinShine },
+        LookColor.Trousers => new Material(look.Trousers) { Specular = ClothShine },
+        LookColor.Shoes => new Material(look.Shoes) { Specular = look.BoxLimbs ? MetalShine : SkinShine },
+        _ => new Material(look.Face) { Specular = look.BoxLimbs ? MetalShine : SkinShine },
     };
 }

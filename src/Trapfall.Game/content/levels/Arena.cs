@@ -39,19 +39,23 @@ public static class Arena
         manager.colors.AddRange(Schemes);
 
         // Far larger than the playfield: the framing camera of a wide or tall window sees well past it on every side.
-        manager.plans.Add(Plane(root, "BackPlane", new Vector3(0f, -5f, 3f), new Vector3(80f, 60f, 0.1f)));
+        manager.plans.Add(Plane(root, "BackPlane", ArenaLook.BackdropCentre, ArenaLook.BackdropSize, ArenaLook.Backdrop));
         // The walls end just behind the traps: a deeper inner face would show beside the arena's edge in perspective
         // and seem to swallow a trap that stands against it.
-        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -5f, -0.8f), new Vector3(0.4f, 40f, 2.4f)));
-        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -5f, -0.8f), new Vector3(0.4f, 40f, 2.4f)));
-        manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - 6f, 0f), new Vector3(10f, 12f, 3f));
+        manager.plans.Add(Plane(root, "WallLeft", new Vector3(-4.6f, -5f, -0.8f), ArenaLook.WallSize, ArenaLook.Wall));
+        manager.plans.Add(Plane(root, "WallRight", new Vector3(4.6f, -5f, -0.8f), ArenaLook.WallSize, ArenaLook.Wall));
+        manager.floor = Plane(root, "FloorLook", new Vector3(0f, FloorTop - ArenaLook.FloorSize.Y / 2f, 0f), ArenaLook.FloorSize, ArenaLook.Floor);
         return manager;
     }
 
-    private static MeshRenderer Plane(SceneObject root, string name, Vector3 position, Vector3 size)
+    /// <summary>A surface of the arena: it takes the scheme's colour over its image and the play's shadows, and throws none.</summary>
+    private static MeshRenderer Plane(SceneObject root, string name, Vector3 position, Vector3 size, Texture look)
     {
         var obj = new SceneObject(name, root.Transform);
         obj.Transform.LocalPosition = position;
-        return obj.AddComponent(new MeshRenderer().Set(Mesh.Box(size), new Material(Color.White)));
+        var renderer = obj.AddComponent(new MeshRenderer().Set(Mesh.Box(size), new Material(Color.White, look)));
+        renderer.CastsShadows = false;
+        renderer.ReceivesShadows = true;
+        return renderer;
     }
 }

@@ -111,13 +111,22 @@ public static class LevelBuilder
         claimed.AddComponent(new BoxCollider { Size = size + new Vector3(0.2f, 0.4f, 0f), IsTrigger = true });
     }
 
-    /// <summary>A gear turning behind the arena; it touches nothing.</summary>
+    /// <summary>
+    /// A gear turning behind the arena, a see-through shade of the backdrop with a darker hub; it touches nothing and
+    /// throws no shadow.
+    /// </summary>
     private static void AddDecoration(SceneObject root, LevelDecoration plan)
     {
         var gear = new SceneObject("Gear", root.Transform);
         gear.Transform.LocalPosition = new Vector3(plan.Center, DecorationDepth);
-        var material = new Material(new Color(1f, 1f, 1f, 0.3f)) { Unlit = true };
-        gear.AddComponent(new MeshRenderer().Set(TrapMeshes.ToothedDisc(plan.Radius, 12, plan.Radius * 0.18f, 0.05f), material));
+        var shade = new Material(GearShade) { Unlit = true };
+        gear.AddComponent(new MeshRenderer().Set(TrapMeshes.ToothedDisc(plan.Radius, 12, plan.Radius * 0.18f, 0.05f), shade)).CastsShadows = false;
+        var hub = new SceneObject("Hub", gear.Transform);
+        // In front of the wheel, which it darkens once more.
+        hub.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
+        hub.AddComponent(new MeshRenderer().Set(TrapMeshes.ToothedDisc(plan.Radius * 0.32f, 6, plan.Radius * 0.06f, 0.02f), shade)).CastsShadows = false;
         gear.AddComponent(new Rotate { speed = plan.Speed, eulerAngles = new Vector3(0f, 0f, 1f) });
     }
+
+    private static readonly Color GearShade = new(0.1f, 0.12f, 0.2f, 0.16f);
 }

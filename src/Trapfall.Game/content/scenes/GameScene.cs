@@ -82,8 +82,10 @@ public static class GameScene
         });
         TrapTemplates.AssignTo(builder);
 
-        var effects = Child(root, "EffectManager").AddComponent(new EffectManager
+        var effectsObject = Child(root, "EffectManager");
+        var effects = effectsObject.AddComponent(new EffectManager
         {
+            hitImpact = effectsObject.AddComponent<HitImpact>(),
             _camera = camera,
             _parentUi = screen.EffectsLayer,
             addedPleasurePrefab = HitEffects.DamageNumber(),

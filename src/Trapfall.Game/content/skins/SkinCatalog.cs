@@ -35,7 +35,7 @@ public static class SkinCatalog
     private static SkinLook[] BuildLooks() => new[]
     {
         new SkinLook("Classic", new(0.2f, 0.5f, 0.95f), new(0.2f, 0.5f, 0.95f), Peach, new(0.16f, 0.2f, 0.36f), new(0.12f, 0.1f, 0.1f), Peach, false,
-            Join(Eyes(), Hair(new(0.35f, 0.22f, 0.12f))), new(0.3f, 0.6f, 1f)),
+            Hair(new(0.35f, 0.22f, 0.12f)), new(0.3f, 0.6f, 1f), Expressions: Faces.Of(new FaceStyle(Ink()))),
         new SkinLook("Robot", new(0.62f, 0.66f, 0.7f), new(0.5f, 0.54f, 0.6f), new(0.4f, 0.43f, 0.48f), new(0.45f, 0.48f, 0.54f), new(0.3f, 0.32f, 0.36f), new(0.7f, 0.74f, 0.78f), true,
             new[]
             {
@@ -43,23 +43,25 @@ public static class SkinCatalog
                 new Accessory("Antenna", CharacterBody.Head, Mesh.Cylinder(0.012f, 0.16f), new Material(new(0.3f, 0.3f, 0.32f)), new(0f, 0.33f, 0f)),
                 new Accessory(AntennaRotor, CharacterBody.Head, Mesh.Box(new(0.16f, 0.015f, 0.03f)), Glow(new(1f, 0.25f, 0.2f)), new(0f, 0.41f, 0f)),
                 new Accessory("ChestLight", CharacterBody.Torso, Mesh.Sphere(0.04f), Glow(new(1f, 0.8f, 0.1f)), new(0f, 0.3f, -0.12f)),
-            }, new(0.6f, 0.65f, 0.72f), AntennaSpinClip, AntennaRotor),
+            }, new(0.6f, 0.65f, 0.72f), AntennaSpinClip, AntennaRotor,
+            Faces.Of(new FaceStyle(Glow(new(0.85f, 1f, 1f)), Whites: false, Mouth: false, FlatFront: -0.14f, EyeHeight: 0.16f))),
         new SkinLook("Knight", new(0.78f, 0.12f, 0.14f), new(0.7f, 0.72f, 0.76f), new(0.62f, 0.64f, 0.68f), new(0.55f, 0.57f, 0.62f), new(0.4f, 0.42f, 0.46f), Peach, false,
             new[]
             {
                 new Accessory("Helmet", CharacterBody.Head, Mesh.Cylinder(0.15f, 0.3f), new Material(new(0.75f, 0.77f, 0.82f)), new(0f, 0.15f, 0f)),
-                new Accessory("Visor", CharacterBody.Head, Mesh.Box(new(0.2f, 0.035f, 0.02f)), new Material(new(0.05f, 0.05f, 0.06f)), new(0f, 0.17f, -0.15f)),
+                new Accessory("Visor", CharacterBody.Head, Mesh.RoundedBox(new(0.21f, 0.056f, 0.02f), 0.008f), new Material(new(0.05f, 0.05f, 0.06f)), new(0f, 0.17f, -0.15f)),
                 new Accessory("Plume", CharacterBody.Head, Mesh.Cone(0.05f, 0.22f), new Material(new(0.95f, 0.8f, 0.15f)), new(0f, 0.4f, 0f)),
                 new Accessory("Cross", CharacterBody.Torso, Mesh.Box(new(0.06f, 0.3f, 0.02f)), new Material(Color.White), new(0f, 0.26f, -0.125f)),
-            }, new(0.85f, 0.3f, 0.3f)),
+            }, new(0.85f, 0.3f, 0.3f), Expressions: Faces.Of(new FaceStyle(Glow(new(1f, 0.9f, 0.6f)), Whites: false, Mouth: false, FlatFront: -0.16f, EyeHeight: 0.17f))),
         new SkinLook("Clown", new(0.98f, 0.85f, 0.1f), new(0.2f, 0.75f, 0.35f), Color.White, new(0.6f, 0.25f, 0.85f), new(0.9f, 0.15f, 0.15f), new(0.98f, 0.96f, 0.94f), false,
-            Join(Eyes(), new[]
+            new[]
             {
-                new Accessory("Nose", CharacterBody.Head, Mesh.Sphere(0.045f), new Material(new(1f, 0.1f, 0.1f)), new(0f, 0.11f, -0.13f)),
+                new Accessory("Nose", CharacterBody.Head, Mesh.Sphere(0.032f), new Material(new(1f, 0.1f, 0.1f)) { Specular = 0.8f }, new(0f, 0.132f, -0.135f)),
                 new Accessory("Hat", CharacterBody.Head, Mesh.Cone(0.1f, 0.26f), new Material(new(0.15f, 0.5f, 1f)), new(0f, 0.37f, 0f), new(0f, 0f, 12f)),
                 new Accessory("Pompom", CharacterBody.Head, Mesh.Sphere(0.04f), new Material(Color.White), new(-0.05f, 0.5f, 0f)),
                 new Accessory("Ruff", CharacterBody.Torso, Mesh.Torus(0.14f, 0.04f), new Material(Color.White), new(0f, 0.47f, 0f)),
-            }), new(1f, 0.85f, 0.2f)),
+            }, new(1f, 0.85f, 0.2f), Expressions: Faces.Of(new FaceStyle(new Material(new(0.8f, 0.05f, 0.1f)))),
+            ShirtPrint: LookPrints.Dots(Color.White, new(0.95f, 0.2f, 0.25f))),
         new SkinLook("Ninja", new(0.1f, 0.1f, 0.12f), new(0.1f, 0.1f, 0.12f), new(0.12f, 0.12f, 0.14f), new(0.1f, 0.1f, 0.12f), new(0.06f, 0.06f, 0.07f), new(0.12f, 0.12f, 0.14f), false,
             new[]
             {
@@ -67,22 +69,23 @@ public static class SkinCatalog
                 new Accessory("Headband", CharacterBody.Head, Mesh.Cylinder(0.135f, 0.04f), new Material(new(0.9f, 0.1f, 0.12f)), new(0f, 0.22f, 0f)),
                 new Accessory("BandTail", CharacterBody.Head, Mesh.Box(new(0.03f, 0.16f, 0.02f)), new Material(new(0.9f, 0.1f, 0.12f)), new(0.1f, 0.15f, 0.12f), new(0f, 0f, 35f)),
                 new Accessory("Belt", CharacterBody.Pelvis, Mesh.Box(new(0.36f, 0.05f, 0.24f)), new Material(new(0.9f, 0.1f, 0.12f)), new(0f, 0.07f, 0f)),
-            }, new(0.25f, 0.25f, 0.3f)),
+            }, new(0.25f, 0.25f, 0.3f), Expressions: Faces.Of(new FaceStyle(Ink(), Whites: false, Mouth: false, FlatFront: -0.13f, EyeHeight: 0.16f))),
         new SkinLook("Astronaut", new(0.95f, 0.95f, 0.97f), new(0.92f, 0.92f, 0.95f), new(0.95f, 0.5f, 0.1f), new(0.92f, 0.92f, 0.95f), new(0.95f, 0.5f, 0.1f), Peach, false,
-            Join(Eyes(), new[]
+            new[]
             {
                 new Accessory("Bubble", CharacterBody.Head, Mesh.Sphere(0.2f, 24), new Material(new(0.6f, 0.85f, 1f, 0.35f)), new(0f, 0.14f, 0f)),
                 new Accessory("Collar", CharacterBody.Head, Mesh.Cylinder(0.16f, 0.05f), new Material(new(0.95f, 0.5f, 0.1f)), new(0f, -0.02f, 0f)),
                 new Accessory("Backpack", CharacterBody.Torso, Mesh.RoundedBox(new(0.32f, 0.38f, 0.14f), 0.04f), new Material(new(0.8f, 0.8f, 0.84f)), new(0f, 0.25f, 0.18f)),
                 new Accessory("Badge", CharacterBody.Torso, Mesh.Box(new(0.1f, 0.06f, 0.02f)), new Material(new(0.15f, 0.3f, 0.85f)), new(0.1f, 0.35f, -0.125f)),
-            }), new(0.85f, 0.9f, 1f)),
+            }, new(0.85f, 0.9f, 1f), Expressions: Faces.Of(new FaceStyle(Ink()))),
         new SkinLook("Cowboy", new(0.85f, 0.3f, 0.2f), new(0.85f, 0.3f, 0.2f), Peach, new(0.2f, 0.3f, 0.6f), new(0.4f, 0.22f, 0.1f), Peach, false,
-            Join(Eyes(), new[]
+            new[]
             {
                 new Accessory("Brim", CharacterBody.Head, Mesh.Cylinder(0.25f, 0.025f), new Material(new(0.55f, 0.33f, 0.15f)), new(0f, 0.24f, 0f)),
                 new Accessory("Crown", CharacterBody.Head, Mesh.Cylinder(0.12f, 0.14f), new Material(new(0.55f, 0.33f, 0.15f)), new(0f, 0.31f, 0f)),
                 new Accessory("Bandana", CharacterBody.Torso, Mesh.Cone(0.1f, 0.12f), new Material(new(0.95f, 0.85f, 0.2f)), new(0f, 0.4f, -0.12f), new(0f, 0f, 180f)),
-            }), new(0.85f, 0.55f, 0.3f)),
+            }, new(0.85f, 0.55f, 0.3f), Expressions: Faces.Of(new FaceStyle(Ink())),
+            ShirtPrint: LookPrints.Plaid(Color.White, new(0.55f, 0.1f, 0.08f))),
     };
 
     /// <summary>Registers the looks' own animations in the library once.</summary>
@@ -95,21 +98,10 @@ public static class SkinCatalog
 
     private static Material Glow(Color color) => new(color) { Emission = color * 0.8f };
 
-    private static Accessory[] Eyes()
-    {
-        var mesh = Mesh.Sphere(0.022f, 10);
-        var material = new Material(Eye);
-        return new[]
-        {
-            new Accessory("EyeLeft", CharacterBody.Head, mesh, material, new(0.05f, 0.16f, -0.115f)),
-            new Accessory("EyeRight", CharacterBody.Head, mesh, material, new(-0.05f, 0.16f, -0.115f)),
-        };
-    }
+    private static Material Ink() => new(Eye) { Specular = 0.6f };
 
     private static Accessory[] Hair(Color color) => new[]
     {
         new Accessory("Hair", CharacterBody.Head, Mesh.Sphere(0.135f, 18), new Material(color), new(0f, 0.19f, 0.03f)),
     };
-
-    private static Accessory[] Join(Accessory[] a, Accessory[] b) => [.. a, .. b];
 }

@@ -4,7 +4,7 @@ namespace Content.Skins;
 
 /// <summary>
 /// One look of the character: the colours of its clothes and skin, whether its limbs are boxes
-/// (a robot) or rounded, what it wears, and the shop card's colour.
+/// (a robot) or rounded, what it wears, the shop card's colour, its expressions and the shirt's print.
 /// </summary>
 public sealed record SkinLook(
     string Name,
@@ -18,4 +18,6 @@ public sealed record SkinLook(
     IReadOnlyList<Accessory> Accessories,
     Color CardColor,
     string? AccessoryClip = null,
-    string? AnimatedAccessory = null);
+    string? AnimatedAccessory = null,
+    FaceLook? Expressions = null,
+    Texture? ShirtPrint = null);

@@ -26,6 +26,7 @@ public static class TrapEffects
             BoxSize = area,
             SimulationSpace = SimulationSpace.Local,
             MaxParticles = 64,
+            Sprite = ParticleSprite.Spark,
         });
     }
 
@@ -47,10 +48,15 @@ public static class TrapEffects
             Shape = ParticleShape.Sphere,
             ShapeRadius = 0.25f,
             MaxParticles = 64,
+            Sprite = ParticleSprite.Spark,
         });
     }
 
-    /// <summary>A fireball with smoke; its duration is how long the exploded barrel stays before it is removed.</summary>
+    /// <summary>
+    /// A fireball (its burst and draws as the recorded plays know them) with a white-hot core, a shock ring, embers
+    /// and rising smoke below it, which play with it. Its duration is how long the exploded barrel stays before it is
+    /// removed, so nothing below it outlives that.
+    /// </summary>
     public static ParticleEffect Explosion(SceneObject parent)
     {
         var fire = Attach(parent, "Explosion", Vector3.Zero, new ParticleEffect
@@ -59,20 +65,81 @@ public static class TrapEffects
             Looping = false,
             Duration = 1.2f,
             EmissionRate = 0f,
-            StartLifetime = new FloatRange(0.6f, 1.1f),
-            StartSpeed = new FloatRange(2f, 6f),
-            StartSize = new FloatRange(0.35f, 0.8f),
-            StartColor = new Color(1f, 0.85f, 0.25f),
-            SecondStartColor = new Color(1f, 0.35f, 0.08f),
-            ColorOverLifetime = new Color(0.25f, 0.22f, 0.2f, 0f),
-            SizeOverLifetime = 1.8f,
-            Drag = 2.5f,
+            StartLifetime = new FloatRange(0.35f, 0.7f),
+            StartSpeed = new FloatRange(2f, 7f),
+            StartSize = new FloatRange(0.8f, 1.5f),
+            StartColor = new Color(1f, 0.85f, 0.35f),
+            SecondStartColor = new Color(1f, 0.4f, 0.08f),
+            ColorOverLifetime = new Color(0.9f, 0.2f, 0.05f, 0f),
+            SizeOverLifetime = 1.6f,
+            Drag = 3.5f,
             Shape = ParticleShape.Sphere,
             ShapeRadius = 0.4f,
             MaxParticles = 96,
+            Sprite = ParticleSprite.Fire,
         });
         fire.Bursts.Add(new ParticleBurst(0f, 70));
+        ExplosionPart(fire, "Core", 1, new ParticleEffect
+        {
+            StartLifetime = new FloatRange(0.12f, 0.16f),
+            StartSpeed = 0f,
+            StartSize = new FloatRange(3.2f, 3.6f),
+            StartColor = new Color(1f, 0.97f, 0.85f),
+            ColorOverLifetime = new Color(1f, 0.6f, 0.2f, 0f),
+            SizeOverLifetime = 1.3f,
+            Shape = ParticleShape.Point,
+            Sprite = ParticleSprite.Glow,
+        });
+        ExplosionPart(fire, "ShockRing", 1, new ParticleEffect
+        {
+            StartLifetime = new FloatRange(0.38f, 0.42f),
+            StartSpeed = 0f,
+            StartSize = new FloatRange(1.5f, 1.6f),
+            StartColor = new Color(1f, 0.8f, 0.5f),
+            ColorOverLifetime = new Color(0.7f, 0.55f, 0.45f, 0f),
+            SizeOverLifetime = 9f,
+            Shape = ParticleShape.Point,
+            Sprite = ParticleSprite.Ring,
+        });
+        ExplosionPart(fire, "Embers", 28, new ParticleEffect
+        {
+            StartLifetime = new FloatRange(0.4f, 0.9f),
+            StartSpeed = new FloatRange(6f, 13f),
+            StartSize = new FloatRange(0.08f, 0.16f),
+            StartColor = new Color(1f, 0.9f, 0.5f),
+            SecondStartColor = new Color(1f, 0.55f, 0.15f),
+            ColorOverLifetime = new Color(1f, 0.3f, 0.05f, 0f),
+            GravityModifier = 0.9f,
+            Drag = 1.5f,
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.3f,
+            Sprite = ParticleSprite.Spark,
+        });
+        ExplosionPart(fire, "Smoke", 16, new ParticleEffect
+        {
+            StartDelay = 0.08f,
+            StartLifetime = new FloatRange(0.7f, 1.05f),
+            StartSpeed = new FloatRange(1f, 3f),
+            StartSize = new FloatRange(0.8f, 1.3f),
+            StartColor = new Color(0.32f, 0.29f, 0.28f, 0.75f),
+            SecondStartColor = new Color(0.5f, 0.46f, 0.42f, 0.7f),
+            ColorOverLifetime = new Color(0.7f, 0.7f, 0.7f, 0f),
+            SizeOverLifetime = 2.2f,
+            Drag = 2.5f,
+            GravityModifier = -0.12f,
+            AngularSpeed = new FloatRange(20f, 70f),
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.5f,
+            Sprite = ParticleSprite.Smoke,
+        });
         return fire;
+    }
+
+    /// <summary>One burst below the fireball, drawing from the effects' own random source.</summary>
+    private static void ExplosionPart(ParticleEffect fire, string name, int count, ParticleEffect effect)
+    {
+        effect.RandomSource = ParticleRandom.Effects;
+        Attach(fire.SceneObject, name, Vector3.Zero, effect.OneBurst(count, 0.6f));
     }
 
     /// <summary>A burst of water thrown up where a body falls in.</summary>

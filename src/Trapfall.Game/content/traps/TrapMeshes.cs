@@ -1,11 +1,44 @@
 using System.Numerics;
 using Trapfall.Engine;
+using Traps.Helpers;
 
 namespace Content.Traps;
 
-/// <summary>Meshes the engine's shape factories do not give: flat outlines extruded along z, such as toothed blades.</summary>
+/// <summary>Meshes the engine's shape factories do not give: toothed blades, coils, lightning bolts.</summary>
 internal static class TrapMeshes
 {
+    /// <summary>A helix of wire around the y axis from y = 0 to y = 1, to be scaled to the spring's height.</summary>
+    public static Mesh Coil(float radius, float turns, float wire)
+    {
+        int points = (int)(turns * 20f) + 1;
+        var path = new Vector3[points];
+        for (int i = 0; i < points; i++)
+        {
+            float t = i / (points - 1f);
+            float angle = t * turns * MathF.Tau;
+            path[i] = new Vector3(radius * MathF.Cos(angle), t, radius * MathF.Sin(angle));
+        }
+        return Mesh.Tube(path, wire, 8);
+    }
+
+    /// <summary>
+    /// Jagged lightning from the origin to (1, 0, 0), the <paramref name="variant"/>-th of its kind; scaled along x
+    /// to the bolt's length, its kinks keep their size.
+    /// </summary>
+    public static Mesh Bolt(int variant, float radius)
+    {
+        const int kinks = 7;
+        var path = new Vector3[kinks + 1];
+        for (int i = 0; i <= kinks; i++)
+        {
+            bool end = i == 0 || i == kinks;
+            float across = end ? 0f : (StableHash.Unit(i, variant, 1) - 0.5f) * 0.2f;
+            float depth = end ? 0f : (StableHash.Unit(i, variant, 2) - 0.5f) * 0.04f;
+            path[i] = new Vector3(i / (float)kinks, across, depth);
+        }
+        return Mesh.Tube(path, radius, 4);
+    }
+
     /// <summary>A round blade with saw teeth: a disc of the radius with <paramref name="teeth"/> hooked teeth of the depth.</summary>
     public static Mesh ToothedDisc(float radius, int teeth, float toothDepth, float thickness)
     {

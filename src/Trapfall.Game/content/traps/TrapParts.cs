@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Trapfall.Engine;
 using Traps;
+using Traps.Helpers;
 using Traps.Inputs;
 
 namespace Content.Traps;
@@ -8,6 +10,9 @@ namespace Content.Traps;
 /// <summary>The pieces every trap template is assembled from: the trap root, visuals, colliders, bodies, volumes and the border.</summary>
 internal static class TrapParts
 {
+    /// <summary>The borders' highlight boxes by size, made once per process (traps are built on several threads).</summary>
+    private static readonly ConcurrentDictionary<Vector3, Mesh> HighlightMeshes = new();
+
     /// <summary>The trap component on the root, with its kind, sound and push, and the drag input unless it stays put.</summary>
     public static T Root<T>(SceneObject root, TrapType type, SimpleAudioData? sound, float forceHorizontal, float forceVertical, bool draggable = true)
         where T : Trap, new()
@@ -36,6 +41,16 @@ internal static class TrapParts
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.LocalEulerAngles = eulerAngles;
         return obj.AddComponent(new MeshRenderer().Set(mesh, material));
+    }
+
+    /// <summary>
+    /// A translucent disc over a spinning part, on a child that turns with it, faded in by how fast the part spins.
+    /// The euler angles lay the disc (facing −z) into the plane the part spins in.
+    /// </summary>
+    public static SpinBlur SpinBlur(SceneObject spinning, Mesh disc, Color color, Vector3 localPosition, Vector3 eulerAngles = default)
+    {
+        var renderer = Visual(spinning, "Spin blur", disc, TrapMaterials.SpinBlur(color), localPosition, eulerAngles);
+        return spinning.AddComponent(new SpinBlur { _spinning = spinning.Transform, _disc = renderer, _color = color });
     }
 
     /// <summary>
@@ -72,7 +87,7 @@ internal static class TrapParts
         var obj = Child(root, "Border", center);
         obj.Tag = Border.TriggerBorderTag;
         obj.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
-        obj.AddComponent(new MeshRenderer().Set(Mesh.RoundedBox(size, 0.12f), TrapMaterials.Highlight()));
+        obj.AddComponent(new MeshRenderer().Set(HighlightMeshes.GetOrAdd(size, s => Mesh.RoundedBox(s, 0.12f)), TrapMaterials.Highlight()));
         var border = obj.AddComponent<Border>();
         trap._border = border;
         return border;

@@ -12,7 +12,7 @@ public sealed class AudioManager : Component
     public Template? audioControllerPrefab;
     public int startAudioControllerCount = 5;
     public Transform? sourceParent;
-    public MusicAudioData? _music;
+    internal MusicAudioData? _music;
     private Dictionary<int, AudioController> audioControllers = new();
     private readonly List<AudioController> _inCreationOrder = new();
     private bool _muted;

@@ -3,7 +3,7 @@ using Trapfall.Engine;
 /// <summary>One clip picked at random from a list on each play.</summary>
 public sealed class RandomAudioData : IAudioData
 {
-    public List<AudioClip> _audioClips = new();
+    internal List<AudioClip> _audioClips = new();
     public float volume = 1f;
 
     public void ApplyTo(AudioSource source)

@@ -9,8 +9,8 @@ public sealed class BackGroundManager : Component
     public List<MeshRenderer> plans = new();
     public List<Color> colors = new();
     public List<Texture> textures = new();
-    public List<Material> _waterMaterials = new();
-    public MeshRenderer? _water;
+    internal List<Material> _waterMaterials = new();
+    internal MeshRenderer? _water;
 
     // One game runs per thread; tests run worlds side by side on several.
     [ThreadStatic] private static Color? _lastChosen;

@@ -26,8 +26,8 @@ public class Level : Component
 
     public List<Player> players = new();
     public List<Barrel> barrels = new();
-    public List<Trap> _startTraps = new();
-    public TutorialManager? _tutorialManager;
+    internal List<Trap> _startTraps = new();
+    internal TutorialManager? _tutorialManager;
 
     /// <summary>The background colour this level names, shown as it loads; null keeps the one drawn at random.</summary>
     public Color? scheme;
@@ -47,8 +47,10 @@ public class Level : Component
     public LevelSettings CurrentLevelSettings { get; private set; } = new();
     public bool LevelGoing => _levelGoing;
     public bool LevelStarted => _levelStarted;
+    public bool LevelCompleted => _levelCompleted;
     public bool IsCreative => CurrentLevelSettings.IsCreative;
     public TutorialManager? TutorialManager => _tutorialManager;
+    public IReadOnlyList<Trap> StartTraps => _startTraps;
     public List<Player> Players => players;
 
     public void Init(LevelSettings levelSettings)

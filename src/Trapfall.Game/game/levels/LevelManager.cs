@@ -31,11 +31,11 @@ public sealed class LevelManager : Component
 
     public RewardTrap? rewardTrap;
     public BackGroundManager? background;
-    public SimpleAudioData? _winSound;
-    public SimpleAudioData? _failedSound;
-    public SimpleAudioData? _errorSound;
-    public List<Template> _levelsControl = new();
-    public List<LevelSettings> _levelSettingsControl = new();
+    internal SimpleAudioData? _winSound;
+    internal SimpleAudioData? _failedSound;
+    internal SimpleAudioData? _errorSound;
+    internal List<Template> _levelsControl = new();
+    internal List<LevelSettings> _levelSettingsControl = new();
     private int _currentLevel;
     private int _currentPrefab;
 

@@ -10,8 +10,8 @@ public sealed class Platform : Component
     public const float SlideDistance = 2f;
     public const float SlideSeconds = 1f;
 
-    public SimpleAudioData? _closePlatformSound;
-    public MeshRenderer? _renderer;
+    internal SimpleAudioData? _closePlatformSound;
+    internal MeshRenderer? _renderer;
 
     /// <summary>The scheme minus the standard grey, component by component, alpha included and unclamped.</summary>
     public static Color ShadeOf(Color scheme) => scheme - Color.Grey;

@@ -16,13 +16,13 @@ public class Player : Component
     public const string WaveDanceTrigger = "WaveDance";
 
     public int id;
-    public RigidBody? _rb;
-    public Animator? _animator;
-    public List<RigidBody> _childrenRb = new();
-    public HealthBarHelper? _healthBarHelper;
-    public SliderController? _sliderController;
-    public List<Skin> _skins = new();
-    public List<Transform> _bones = new();
+    internal RigidBody? _rb;
+    internal Animator? _animator;
+    internal List<RigidBody> _childrenRb = new();
+    internal HealthBarHelper? _healthBarHelper;
+    internal SliderController? _sliderController;
+    internal List<Skin> _skins = new();
+    internal List<Transform> _bones = new();
     private int _currentSkin;
     private Action<EventParams?>? _go;
 

@@ -9,7 +9,7 @@ namespace Traps.Helpers;
 /// <summary>A fan's blow volume: reports every tagged collider entering or leaving it, without a quiet period.</summary>
 public sealed class FanTrigger : Component
 {
-    public Fan? _trap;
+    internal Fan? _trap;
     private readonly PayloadCache<(Trap, Player?, Barrel?), OnInsertTriggerParams> _inserts = new(c => new OnInsertTriggerParams(c.Item1, c.Item2, c.Item3));
     private readonly PayloadCache<(Trap, Player?), OnExitTriggerParams> _exits = new(c => new OnExitTriggerParams(c.Item1, c.Item2));
 

@@ -9,7 +9,7 @@ namespace Traps.Objects;
 /// </summary>
 public sealed class Conveyor : Trap
 {
-    public RigidBody? _rb;
+    internal RigidBody? _rb;
     public Material? material;
     public float speed;
     public float speedMaterial;

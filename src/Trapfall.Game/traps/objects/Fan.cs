@@ -15,10 +15,10 @@ public sealed class Fan : Trap, IHaveEventSystem
     /// <summary>Rate at which a blown body's horizontal velocity is pulled to zero, per second.</summary>
     public const float HorizontalDamping = 50f;
 
-    public float _speed;
-    public SceneObject? _modelTransform;
-    public ParticleEffect? _windlinesParticles;
-    public ParticleEffect? _windlinesParticles2;
+    internal float _speed;
+    internal SceneObject? _modelTransform;
+    internal ParticleEffect? _windlinesParticles;
+    internal ParticleEffect? _windlinesParticles2;
     private bool _isMoving;
     private RigidBody? _targetRB;
     private RigidBody? _targetRB2;

@@ -15,7 +15,7 @@ public sealed class Hammer : Trap, IDealDamage, IHaveEventSystem
     public const int Damage = 50;
     public const float SwingAngle = 89f;
 
-    public RigidBody? _rigidbody;
+    internal RigidBody? _rigidbody;
     private Vector3 _startPos = new(0f, 0f, -SwingAngle);
     private Sequence? _sequence;
     private Action? _move;

@@ -10,7 +10,7 @@ public sealed class RoundBlade : Trap, IDealDamage, IHaveEventSystem
 {
     public const int Damage = 10;
 
-    public RigidBody? _rb;
+    internal RigidBody? _rb;
     public float speed;
     private bool _isMoving;
 

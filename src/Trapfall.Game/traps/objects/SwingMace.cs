@@ -14,7 +14,7 @@ public sealed class SwingMace : Trap, IDealDamage, IHaveEventSystem
     public const float HalfSwingSeconds = 0.4f;
 
     private Vector3 _startPos = new(0f, 0f, -SwingAngle);
-    public RigidBody? _rigidbody;
+    internal RigidBody? _rigidbody;
     private Action? _move;
     private Tween? _swing;
 

@@ -7,8 +7,8 @@ namespace Effects;
 /// <summary>A water surface's volume: a splash and its sound where each ragdoll collider falls in.</summary>
 public sealed class WaterSplash : Component
 {
-    public ParticleEffect? _splash;
-    public SimpleAudioData? _sound;
+    internal ParticleEffect? _splash;
+    internal SimpleAudioData? _sound;
 
     protected override void OnTriggerEnter(Collider other)
     {

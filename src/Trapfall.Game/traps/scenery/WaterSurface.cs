@@ -6,7 +6,7 @@ namespace Effects;
 /// <summary>Makes a water body read as water: its ripples drift along the surface and the surface rises and falls gently.</summary>
 public sealed class WaterSurface : Component
 {
-    public MeshRenderer? _renderer;
+    internal MeshRenderer? _renderer;
 
     /// <summary>Texture widths per second the ripples drift.</summary>
     public float driftSpeed = 0.12f;

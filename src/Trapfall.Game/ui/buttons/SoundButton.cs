@@ -12,7 +12,7 @@ public sealed class SoundButton : Component
     public const string DefaultKey = "soundIsTurnedOff";
 
     public string settingsKey = DefaultKey;
-    public Image? _image;
+    internal Image? _image;
     public List<Sprite> sprites = new();
     private bool _muted;
 

@@ -8,7 +8,7 @@ public sealed class VibrationButton : Component
     public const string DefaultKey = "vibrationIsTurnedOff";
 
     public string settingsKey = DefaultKey;
-    public Image? _image;
+    internal Image? _image;
     public List<Sprite> sprites = new();
 
     public void SwitchState()

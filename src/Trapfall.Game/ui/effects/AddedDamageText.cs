@@ -12,7 +12,7 @@ public sealed class AddedDamageText : PooledObject
 
     private static readonly Vector3 Offset = new(0f, 1f, -1f);
 
-    public Text? _text;
+    internal Text? _text;
     private Tween? _drift;
     private Action? _release;
     // Damage comes in the few amounts the traps deal, so each label is made once.

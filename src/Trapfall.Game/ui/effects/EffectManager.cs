@@ -9,13 +9,16 @@ namespace Effects;
 /// <summary>Turns every hit into a damage number, a word and kick particles, and showers confetti on a win.</summary>
 public sealed class EffectManager : Component
 {
-    public Camera? _camera;
-    public SceneObject? _parentUi;
+    internal Camera? _camera;
+    internal SceneObject? _parentUi;
     public Template? addedPleasurePrefab;
     public Template? kickParticles;
-    public Template? _imageText;
+    internal Template? _imageText;
     public ParticleEffect? confettiShower;
     public List<ParticleEffect> confettiDirection = new();
+
+    /// <summary>Flash, hit-stop, shake and the winning hit's slow motion; optional.</summary>
+    public HitImpact? hitImpact;
     private ObjectPool? _poolTexts;
     private ObjectPool? _poolKickParticles;
     private ObjectPool? _poolImageText;
@@ -44,6 +47,7 @@ public sealed class EffectManager : Component
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnAddedDamage, ShowDamageText);
         bus.Subscribe(GameEvents.OnLevelComplete, ShowConfetti);
+        hitImpact?.Init(levelManager);
     }
 
     public void ShowDamageText(EventParams? eventParams)
@@ -53,7 +57,7 @@ public sealed class EffectManager : Component
         var position = _levelManager!.GetPositionPlayer(hit.IdPlayer);
         text.Set(position, hit.CountDamage);
         ShowImageText(position, hit.TrapType);
-        ShowKickParticles(hit.IdPlayer, hit.TrapType);
+        ShowKickParticles(hit.IdPlayer, hit.TrapType, hit.CountDamage);
     }
 
     public void ShowImageText(Vector3 position, TrapType type)
@@ -69,9 +73,12 @@ public sealed class EffectManager : Component
         word.Show(new Vector2(screen.X, screen.Y), WordSize(type), Required(_parentUi, nameof(_parentUi)));
     }
 
-    public void ShowKickParticles(int idPlayer, TrapType type)
+    public void ShowKickParticles(int idPlayer, TrapType type) => ShowKickParticles(idPlayer, type, DamageParticles.PlainDamage);
+
+    /// <summary>The kick particles, sized by the damage the hit dealt; the kind does not change the effect.</summary>
+    public void ShowKickParticles(int idPlayer, TrapType type, int damage)
     {
-        if (_poolKickParticles!.GetObject() is DamageParticles particles) particles.Set(_levelManager!.GetPositionPlayer(idPlayer));
+        if (_poolKickParticles!.GetObject() is DamageParticles particles) particles.Set(_levelManager!.GetPositionPlayer(idPlayer), damage);
     }
 
     public void ShowConfetti(EventParams? eventParams)

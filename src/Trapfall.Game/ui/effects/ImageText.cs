@@ -9,14 +9,14 @@ namespace Effects;
 /// </summary>
 public sealed class ImageText : PooledObject
 {
-    public RectTransform? _rect;
-    public ParticleEffect? _particles;
-    public Image? _image;
-    public List<Sprite> _sprites = new();
-    public List<SimpleAudioData> _sounds = new();
+    internal RectTransform? _rect;
+    internal ParticleEffect? _particles;
+    internal Image? _image;
+    internal List<Sprite> _sprites = new();
+    internal List<SimpleAudioData> _sounds = new();
 
     /// <summary>The words showing on the same screen; none keeps the word where it was asked for.</summary>
-    public WordLayout? _layout;
+    internal WordLayout? _layout;
 
     private static readonly Vector3 ShakeStrength = new(0f, 0f, 90f);
 

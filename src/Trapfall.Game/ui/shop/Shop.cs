@@ -16,8 +16,8 @@ public sealed class Shop : Component
     public const float BounceInterval = 0.2f;
     public const float RevealPause = 0.3f;
 
-    public List<Skin> _skins = new();
-    public SceneObject? _button;
+    internal List<Skin> _skins = new();
+    internal SceneObject? _button;
     private Skin? _currentSkin;
     private bool _inited;
     // The locked skins the running lottery draws from; null when none runs.

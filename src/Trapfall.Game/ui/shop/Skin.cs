@@ -8,10 +8,10 @@ public sealed class Skin : Component
 {
     private static readonly Vector3 BouncePunch = new(0.4f);
 
-    public Image? _frontImage;
-    public Image? _selected;
-    public Image? _dark;
-    public Image? _newText;
+    internal Image? _frontImage;
+    internal Image? _selected;
+    internal Image? _dark;
+    internal Image? _newText;
     private bool _enabled;
 
     /// <summary>The cell shows an unlocked skin (Component.Enabled is the engine's switch).</summary>

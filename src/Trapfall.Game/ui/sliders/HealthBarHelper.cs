@@ -17,7 +17,7 @@ public sealed class HealthBarHelper : Component
     public static readonly Vector3 TowardCamera = new(0f, 0f, -2f);
     public const float DetachBack = 3f;
 
-    public SceneObject? _target;
+    internal SceneObject? _target;
 
     public void Init()
     {

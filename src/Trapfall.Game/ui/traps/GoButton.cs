@@ -9,7 +9,7 @@ public sealed class GoButton : Component
     public const float ClosedY = -160f;
     private const float MoveTime = 0.5f;
 
-    public RectTransform? _rect;
+    internal RectTransform? _rect;
     private bool _showed;
 
     public bool Showed => _showed;

@@ -11,7 +11,7 @@ public sealed class InputTrap : Component, IPointerDownHandler
 {
     public TrapType type;
     public Text? text;
-    public bool _isReward;
+    internal bool _isReward;
     private Level? _level;
 
     public bool IsReward => _isReward;

@@ -15,7 +15,7 @@ public sealed class TrapsButtons : Component
     public const float HiddenY = -320f;
     private const float MoveTime = 0.5f;
 
-    public RectTransform? _rect;
+    internal RectTransform? _rect;
     public GoButton? goButton;
     public Text? springLeftCountText;
     public Text? springRightCountText;
