@@ -14,7 +14,8 @@ public static class FrameCostRun
 
     public sealed record Result(int Frames, int PhysicsSteps, double GameMsPerFrame, double RawMsPerFrame, long Bytes, int AllocatingFrames,
         int Hits, double Seconds, int Bodies, int Constraints, IReadOnlyList<(string Type, int Samples)> AllocatedTypes,
-        double GameStepMsPerFrame, double GameContactsPerStep, double RawContactsPerStep, int Collections)
+        double GameStepMsPerFrame, double GameContactsPerStep, double RawContactsPerStep, int Collections, long StepBytes,
+        (int Numbers, int Kicks, int Words) EffectCopies)
     {
         public double Overhead => GameMsPerFrame / RawMsPerFrame - 1.0;
 
@@ -43,8 +44,15 @@ public static class FrameCostRun
             double seconds = frames * GameSession.FrameDelta;
             return new Result(frames, mirror.Steps, Ms(gameTicks) / frames, Ms(mirror.StepTicks) / frames, bytes, allocatingFrames,
                 busy.Hits - hitsBefore, seconds, mirror.BodyCount, mirror.ConstraintCount, probe.Sampled(),
-                Ms(gameStep.Ticks) / frames, gameStep.Contacts / (double)Math.Max(1, steps), mirror.Clock.Contacts / (double)Math.Max(1, mirror.Steps), collections);
+                Ms(gameStep.Ticks) / frames, gameStep.Contacts / (double)Math.Max(1, steps), mirror.Clock.Contacts / (double)Math.Max(1, mirror.Steps), collections, gameStep.Bytes, EffectCopies(session));
         }
+    }
+
+    /// <summary>Copies the hit effects' pools have made: each beyond the start counts was made in play, on a first shortage.</summary>
+    private static (int, int, int) EffectCopies(GameSession session)
+    {
+        var effects = session.Find<Effects.EffectManager>();
+        return (effects.TextPool!.CreatedCount, effects.KickParticlePool!.CreatedCount, effects.ImageTextPool!.CreatedCount);
     }
 
     /// <summary>Game frames timed and their allocations counted, each followed by the raw world's steps of that frame.</summary>

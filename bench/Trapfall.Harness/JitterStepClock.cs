@@ -8,6 +8,7 @@ internal sealed class JitterStepClock : IDisposable
 {
     private readonly JWorld _world;
     private long _started;
+    private long _allocatedBefore;
 
     public JitterStepClock(JWorld world)
     {
@@ -21,10 +22,14 @@ internal sealed class JitterStepClock : IDisposable
     /// <summary>Active contacts summed over the steps timed.</summary>
     public long Contacts { get; private set; }
 
+    /// <summary>Managed bytes the steps allocated on the stepping thread.</summary>
+    public long Bytes { get; private set; }
+
     public void Reset()
     {
         Ticks = 0;
         Contacts = 0;
+        Bytes = 0;
     }
 
     public void Dispose()
@@ -33,11 +38,16 @@ internal sealed class JitterStepClock : IDisposable
         _world.PostStep -= OnPostStep;
     }
 
-    private void OnPreStep(Jitter2.TimeStep step) => _started = Stopwatch.GetTimestamp();
+    private void OnPreStep(Jitter2.TimeStep step)
+    {
+        _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _started = Stopwatch.GetTimestamp();
+    }
 
     private void OnPostStep(Jitter2.TimeStep step)
     {
         Ticks += Stopwatch.GetTimestamp() - _started;
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
         Contacts += _world.RawData.ActiveContacts.Length;
     }
 }

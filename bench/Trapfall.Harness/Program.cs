@@ -9,6 +9,8 @@ public static class Program
           frame-cost [--frames N] [--characters N] [--traps N]
                                  busy level (3 characters, 10 traps; at most 20): whole frame against a raw Jitter2 step; bytes per frame; allocators
           level-time [--levels N]        frames a scene reload takes; whole starter levels simulated against real time
+          level-time-parallel [--worlds N] [--levels N]
+                                 N sessions at once (default: one per core), each playing N levels: aggregate times real time
           soak [--levels N]              N consecutive levels (authored, then random templates): no exception, no growth
           pointer [--frames N]           random presses, drags and releases on each starter level: no exception
           settings-kill [--runs N]       kill a settings writer at random moments; the store must stay readable
@@ -36,6 +38,9 @@ public static class Program
                     options.Count("--characters", BusyLevel.DefaultCharacters), options.Count("--traps", BusyLevel.DefaultTraps)));
             case "level-time":
                 return Report.LevelTime(LevelTimeRun.Measure(folder.Path, options.Count("--levels", 30)));
+            case "level-time-parallel":
+                return Report.ParallelLevelTime(ParallelLevelTimeRun.Measure(folder.Path, options.Count("--worlds", Environment.ProcessorCount),
+                    options.Count("--levels", 10)));
             case "soak":
                 return Report.Soak(LevelSoak.Run(folder.Path, LevelCatalog.Shipped, options.Count("--levels", 300),
                     afterLevel: Report.SoakProgress));

@@ -17,7 +17,8 @@ public static class Report
         Console.WriteLine($"  active contacts per step: game {r.GameContactsPerStep:F1}, raw {r.RawContactsPerStep:F1}; gen-0 collections {r.Collections}");
         if (r.GameContactsPerStep > 0 && r.RawContactsPerStep == 0)
             Console.WriteLine("  WARNING: the raw copy makes no contacts, so its step does less work than the game's; the overhead is not comparable");
-        Console.WriteLine($"allocated       {r.BytesPerFrame,9:F2} B/frame, {r.AllocatingFrames} of {r.Frames} frames allocate (target 0)");
+        Console.WriteLine($"allocated       {r.BytesPerFrame,9:F2} B/frame, {r.AllocatingFrames} of {r.Frames} frames allocate (target 0); inside Jitter2's step {r.StepBytes / (double)r.Frames:F2} B/frame");
+        Console.WriteLine($"  hit effect copies made: {r.EffectCopies.Numbers} damage numbers, {r.EffectCopies.Kicks} kick particles, {r.EffectCopies.Words} word images (pools start with 2, 2, 4)");
         foreach (var (type, samples) in r.AllocatedTypes) Console.WriteLine($"  sampled allocation {samples,4}  {type}");
         return r.Overhead <= MaxOverhead && r.Bytes == 0 ? 0 : 1;
     }
@@ -30,6 +31,16 @@ public static class Report
         Console.WriteLine($"{r.Levels} whole levels: {r.GameSeconds:F1} s of game time in {r.WallSeconds:F2} s: {r.SpeedUp:F0} times real time (target at least {MinSpeedUp:F0})");
         Console.WriteLine($"scene reload: {r.MaxReloadFrames} frames at most, {r.MeanReloadFrames:F2} on average (target at most {MaxReloadFrames}); {r.MeanReloadMilliseconds:F1} ms on average, {r.MaxReloadMilliseconds:F1} ms at most");
         return r.SpeedUp >= MinSpeedUp && r.MaxReloadFrames <= MaxReloadFrames ? 0 : 1;
+    }
+
+    public const double MinParallelSpeedUp = 1000;
+
+    public static int ParallelLevelTime(ParallelLevelTimeRun.Result r)
+    {
+        Console.WriteLine($"{r.Worlds} sessions at once on {r.Cores} cores, {r.Levels} levels each ({r.Won} won): {r.GameSeconds:F1} s of game time in {r.WallSeconds:F2} s: " +
+            $"{r.SpeedUp:F0} times real time (target at least {MinParallelSpeedUp:F0})");
+        Console.WriteLine(r.Identical ? "every session played every level to the same end in the same frames" : "FAIL: the sessions did not all play alike");
+        return r.SpeedUp >= MinParallelSpeedUp && r.Identical ? 0 : 1;
     }
 
     public static void SoakProgress(int level, WorldCensus census)

@@ -22,6 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is [StartupChild.Flag, var kind]) return StartupChild.Run(kind);
+        if (args is [StartupChild.Flag, var returning, var data]) return StartupChild.Run(returning, data);
         if (args is ["--startup", .. var startup])
         {
             var startupOptions = HarnessOptions.Parse(startup);

@@ -14,6 +14,9 @@ public static class StartupChild
 {
     public const string Flag = "--startup-child";
     public const string Game = "game";
+
+    /// <summary>The game again with a data folder it has started in before (its sprite cache filled).</summary>
+    public const string ReturningGame = "returning";
     public const string Bare = "bare";
     public const string MarkPrefix = "startup-mark ";
     public const string FirstFrame = "first-frame";
@@ -22,22 +25,25 @@ public static class StartupChild
     /// <summary>A start that has not shown the level after this many frames has failed.</summary>
     private const int FrameLimit = 600;
 
-    public static int Run(string kind) => kind switch
+    public static int Run(string kind, string? dataDirectory = null) => kind switch
     {
-        Game => RunGame(),
+        Game => RunGame(null),
+        ReturningGame when dataDirectory != null => RunGame(dataDirectory),
         Bare => RunBare(),
         _ => 2,
     };
 
-    /// <summary>As the game's own start does it, with a new player's empty data folder.</summary>
-    private static int RunGame()
+    /// <summary>As the game's own start does it, with a new player's empty data folder or the one given.</summary>
+    private static int RunGame(string? dataDirectory)
     {
-        using var folder = new TempDirectory("startup");
+        using var fresh = dataDirectory == null ? new TempDirectory("startup") : null;
+        string folder = dataDirectory ?? fresh!.Path;
         if (!LevelCommands.LevelsReady()) return 1;
-        using var world = new World(new WorldOptions { DataDirectory = folder.Path, Seed = 1 });
+        using var world = new World(new WorldOptions { DataDirectory = folder, Seed = 1 });
         using var host = DesktopHost.Open(world, ScreenInfo.DefaultWidth, ScreenInfo.DefaultHeight);
         if (host == null) return 1;
         Mark(FirstFrame);
+        GameBootstrap.Prepare(folder, world.Log);
         GameBootstrap.Start(world);
         for (int i = 0; i < FrameLimit && !host.ShowsScene; i++) host.Frame(Raylib.GetFrameTime());
         if (!host.ShowsScene) return 1;

@@ -64,6 +64,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>Every callback some component added here overrides (kept after removals: a quick "nobody listens" test).</summary>
+    internal CallbackSet ComponentCallbacks { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -74,6 +79,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        ComponentCallbacks |= component.Callbacks;
         if (ActiveInHierarchy) World.Wake(component);
         return component;
     }

@@ -6,11 +6,103 @@ namespace Trapfall.Engine;
 /// <summary>A collider's shape as added to a Jitter2 body: the base shape placed at the collider's pose in the body's frame.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
+    /// <summary>How far past touching two shapes must be to count as surely overlapping or apart, well beyond the exact test's tolerance.</summary>
+    public const float InteriorMargin = 0.01f;
+
+    private enum Kind
+    {
+        Other,
+        Box,
+        Sphere,
+        Capsule,
+    }
+
+    private readonly Kind _kind;
+    private readonly JVector _halfExtents;
+    private readonly float _radius;
+    private readonly float _halfLength;
+
     public ColliderShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
     {
         Collider = collider;
+        switch (shape)
+        {
+            case BoxShape box:
+                _kind = Kind.Box;
+                _halfExtents = box.Size * 0.5f;
+                break;
+            case SphereShape sphere:
+                _kind = Kind.Sphere;
+                _radius = sphere.Radius;
+                break;
+            case CapsuleShape capsule:
+                _kind = Kind.Capsule;
+                _radius = capsule.Radius;
+                _halfLength = capsule.Length * 0.5f;
+                break;
+        }
     }
 
     public Collider Collider { get; }
+
+    /// <summary>The centre of the base shape in world space.</summary>
+    public JVector WorldCentre() => ToWorld(JVector.Zero);
+
+    /// <summary>
+    /// A point of the base shape given in its own frame, in world space. The rotation is a pure rotation: colliders build
+    /// their scale into the base shape.
+    /// </summary>
+    private JVector ToWorld(in JVector local)
+    {
+        var body = RigidBody;
+        return body.Position + JVector.Transform(JVector.Transform(local, Transformation) + Translation, body.Orientation);
+    }
+
+    /// <summary>
+    /// True or false when the two shapes surely overlap or surely do not (by <see cref="InteriorMargin"/> or more); null
+    /// when only the exact test can tell. Uses each shape's core (its centre, or the axis of a capsule) against the
+    /// other shape's signed distance.
+    /// </summary>
+    public static bool? Decide(ColliderShape a, ColliderShape b)
+    {
+        if (a._kind == Kind.Other || b._kind == Kind.Other) return null;
+        return a.DecideAgainst(b) ?? b.DecideAgainst(a);
+    }
+
+    private bool? DecideAgainst(ColliderShape other)
+    {
+        float distance = SignedDistance(other.WorldCentre());
+        if (distance <= other._radius - InteriorMargin) return true;
+        if (distance > other.BoundingRadius + InteriorMargin) return false;
+        if (other._kind != Kind.Capsule) return null;
+        float reach = other._radius - InteriorMargin;
+        return SignedDistance(other.ToWorld(new JVector(0f, other._halfLength, 0f))) <= reach ||
+            SignedDistance(other.ToWorld(new JVector(0f, -other._halfLength, 0f))) <= reach
+            ? true
+            : null;
+    }
+
+    /// <summary>How far the base shape reaches from its centre.</summary>
+    private float BoundingRadius => _kind == Kind.Box ? _halfExtents.Length() : _radius + _halfLength;
+
+    /// <summary>Distance from the world point to the shape's surface, negative inside.</summary>
+    private float SignedDistance(in JVector worldPoint)
+    {
+        var body = RigidBody;
+        var inBody = JVector.ConjugatedTransform(worldPoint - body.Position, body.Orientation) - Translation;
+        var local = JVector.TransposedTransform(inBody, Transformation);
+        switch (_kind)
+        {
+            case Kind.Box:
+                var outside = new JVector(MathF.Abs(local.X) - _halfExtents.X, MathF.Abs(local.Y) - _halfExtents.Y, MathF.Abs(local.Z) - _halfExtents.Z);
+                var clamped = new JVector(MathF.Max(outside.X, 0f), MathF.Max(outside.Y, 0f), MathF.Max(outside.Z, 0f));
+                return clamped.Length() + MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0f);
+            case Kind.Sphere:
+                return local.Length() - _radius;
+            default:
+                local.Y -= Math.Clamp(local.Y, -_halfLength, _halfLength);
+                return local.Length() - _radius;
+        }
+    }
 }

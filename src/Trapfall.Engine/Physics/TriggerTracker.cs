@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -22,6 +23,28 @@ internal sealed class TriggerTracker
         public Collider Trigger;
         public Collider Other;
         public int Stamp;
+
+        /// <summary>The shapes and body poses of the last exact test: while they stay the same, so does the overlap.</summary>
+        public ColliderShape TriggerShape, OtherShape;
+        public JVector TriggerPosition, OtherPosition;
+        public JQuaternion TriggerOrientation, OtherOrientation;
+
+        public readonly bool TestedAt(ColliderShape trigger, ColliderShape other) =>
+            TriggerShape == trigger && OtherShape == other &&
+            TriggerPosition == trigger.RigidBody.Position && OtherPosition == other.RigidBody.Position &&
+            SameOrientation(TriggerOrientation, trigger.RigidBody.Orientation) && SameOrientation(OtherOrientation, other.RigidBody.Orientation);
+
+        public void Remember(ColliderShape trigger, ColliderShape other)
+        {
+            TriggerShape = trigger;
+            OtherShape = other;
+            TriggerPosition = trigger.RigidBody.Position;
+            OtherPosition = other.RigidBody.Position;
+            TriggerOrientation = trigger.RigidBody.Orientation;
+            OtherOrientation = other.RigidBody.Orientation;
+        }
+
+        private static bool SameOrientation(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
     }
 
     /// <summary>The objects of the attached bodies are taken when the event arises: a collider leaving loses its body.</summary>
@@ -32,6 +55,9 @@ internal sealed class TriggerTracker
         {
         }
     }
+
+    /// <summary>Colliders in the order they were made; other proxies first (they are skipped).</summary>
+    private static readonly Comparison<IDynamicTreeProxy> ByCreation = static (a, b) => IdOf(a).CompareTo(IdOf(b));
 
     private readonly PhysicsWorld _physics;
     private readonly Dictionary<long, Pair> _pairs = new();
@@ -53,6 +79,9 @@ internal sealed class TriggerTracker
             var box = shape.WorldBoundingBox;
             _candidates.Clear();
             tree.Query(_candidates, in box);
+            // The tree's layout, and so the order of its answers, differs from process to process; callbacks that
+            // act on the first body they hear of must hear them in the same order every time.
+            _candidates.Sort(ByCreation);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 if (_candidates[j] is not ColliderShape otherShape) continue;
@@ -60,8 +89,8 @@ internal sealed class TriggerTracker
                 if (other == trigger || otherShape.RigidBody == shape.RigidBody) continue;
                 // Two triggers meet once: the one with the lower id reports the pair.
                 if (other.IsTrigger && other.Id < trigger.Id) continue;
-                if (!_physics.CanInteract(trigger, other) || !Overlap(shape, otherShape)) continue;
-                Record(trigger, other);
+                if (!_physics.CanInteract(trigger, other)) continue;
+                Record(trigger, shape, other, otherShape);
             }
         }
         foreach (var entry in _pairs)
@@ -107,14 +136,25 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
-    private void Record(Collider trigger, Collider other)
+    /// <summary>
+    /// Records the pair when the shapes overlap. A pair that overlapped at the last step with the same shapes and poses
+    /// (traps standing in one another) overlaps still; a pair clearly overlapping or apart skips the exact test.
+    /// </summary>
+    private void Record(Collider trigger, ColliderShape triggerShape, Collider other, ColliderShape otherShape)
     {
         long key = PhysicsWorld.PairKey(trigger.Id, other.Id);
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
-        if (!existed)
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+        bool existed = !Unsafe.IsNullRef(ref pair);
+        if (!existed || !pair.TestedAt(triggerShape, otherShape))
         {
-            pair.Trigger = trigger;
-            pair.Other = other;
+            if (!(ColliderShape.Decide(triggerShape, otherShape) ?? Overlap(triggerShape, otherShape))) return;
+            if (!existed)
+            {
+                pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
+                pair.Trigger = trigger;
+                pair.Other = other;
+            }
+            pair.Remember(triggerShape, otherShape);
         }
         pair.Stamp = _stamp;
         _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, other));
@@ -129,7 +169,8 @@ internal sealed class TriggerTracker
 
     private static void Send(SceneObject target, EventKind kind, CallbackSet flag, Collider other)
     {
-        var components = target.Components;
+        if ((target.ComponentCallbacks & flag) == 0) return;
+        var components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -142,6 +183,8 @@ internal sealed class TriggerTracker
             }
         }
     }
+
+    private static int IdOf(IDynamicTreeProxy proxy) => proxy is ColliderShape shape ? shape.Collider.Id : -1;
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {

@@ -14,18 +14,33 @@ namespace Content;
 /// </summary>
 public static class GameBootstrap
 {
+    /// <summary>The data folder's subfolder where the screens' sprites are kept between starts.</summary>
+    public const string SpriteCacheFolder = "cache/sprites";
+
+    /// <summary>
+    /// Starts drawing the screens' sprites (or reading them from the sprite cache in the data folder, when given) and
+    /// making the music, on worker threads. The window host calls it with its data folder once its window is up;
+    /// <see cref="Start"/> does it otherwise, without a cache (headless runs draw every sprite once per process).
+    /// </summary>
+    public static void Prepare(string? dataDirectory = null, EngineLog? log = null)
+    {
+        if (dataDirectory != null && BakedSprites.Cache == null) BakedSprites.UseCache(Path.Combine(dataDirectory, SpriteCacheFolder), log);
+        SpritePreparation.Begin();
+    }
+
     /// <summary>
     /// Starts the game; the opener shows web addresses (the privacy policy) in the user's browser. A game scene
     /// builder other than the shipped one plays other levels (harness runs).
     /// </summary>
     public static void Start(World world, IUrlOpener? urlOpener = null, BootSceneOptions? boot = null, Action<Scene>? buildGame = null)
     {
-        SpritePreparation.Begin();
+        Prepare();
         UiEventSystem.Install(world);
         if (world.DataDirectory != null) ReplayDirector.Of(world).Store ??= new ReplayStore(world.DataDirectory, world.Log);
         var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
         world.Scenes.Register(GameScene.Name, buildGame ?? GameScene.Build);
+        world.Scenes.Register(EditorScene.Name, EditorScene.Build);
         QRBootstrapper.ExecuteQRManager(urlOpener: urlOpener);
         world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
     }

@@ -70,7 +70,7 @@ public sealed class FlowFixture : IDisposable
     /// <summary>Plays the video that was asked for to its reward point and closes it.</summary>
     public void WatchRewardedVideo()
     {
-        var overlay = Mediation.overlay!;
+        var overlay = Mediation.Overlay!;
         if (!Game.Test.Host.RunUntil(() => overlay.Rewarded, 900)) throw new InvalidOperationException("The rewarded video did not reach its reward");
         overlay.Close();
         Game.Frames(1);

@@ -44,7 +44,7 @@ public sealed class PublisherFixture : IDisposable
     public QuorReward Reward { get; }
     public AdsManager Ads => Root.adsManager!;
     public MediationSdk Sdk => Ads.mediation!;
-    public RewardedVideoOverlay Overlay => Sdk.overlay!;
+    public RewardedVideoOverlay Overlay => Sdk.Overlay!;
     public AnalyticsJournal Journal => AnalyticsJournal.For(World);
 
     /// <summary>The journal's events of one name, in order.</summary>

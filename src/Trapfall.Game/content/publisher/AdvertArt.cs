@@ -6,7 +6,8 @@ namespace Content.Publisher;
 
 /// <summary>
 /// The pictures of the stand-in advert, an invented fishing game: its title, a cove at sunset, a turning sun,
-/// a leaping fish and the wave line it leaps from. Drawn in code once per run.
+/// a leaping fish and the wave line it leaps from. Drawn in code once per run, in the background from the start
+/// (<see cref="Content.Ui.SpritePreparation"/>), so the video opens without drawing them.
 /// </summary>
 internal static class AdvertArt
 {
@@ -22,11 +23,23 @@ internal static class AdvertArt
     private static readonly Color NearSea = Color.FromHex("#1C5DA6");
     private static readonly Color Sunshine = Color.FromHex("#FFD35C");
 
-    public static Sprite TitleSprite() =>
+    private static readonly Lazy<Sprite> TitleArt = BakedSprites.Lazy("AdvertArt.TitleArt", DrawTitle);
+    private static readonly Lazy<Sprite> CoveArt = BakedSprites.Lazy("AdvertArt.CoveArt", DrawCove);
+    private static readonly Lazy<Sprite> SunArt = BakedSprites.Lazy("AdvertArt.SunArt", DrawSun);
+    private static readonly Lazy<Sprite> FishArt = BakedSprites.Lazy("AdvertArt.FishArt", DrawFish);
+    private static readonly Lazy<Sprite> WavesArt = BakedSprites.Lazy("AdvertArt.WavesArt", DrawWaves);
+
+    public static Sprite TitleSprite => TitleArt.Value;
+    public static Sprite Cove => CoveArt.Value;
+    public static Sprite Sun => SunArt.Value;
+    public static Sprite Fish => FishArt.Value;
+    public static Sprite Waves => WavesArt.Value;
+
+    private static Sprite DrawTitle() =>
         SpriteFactory.Text(Title, 60, Color.FromHex("#FFF4C2"), Ink, 8f, Color.FromHex("#FF9D4D"));
 
     /// <summary>Sky, far sea, a little island with a lighthouse, and a boat on the horizon.</summary>
-    public static Sprite Cove()
+    private static Sprite DrawCove()
     {
         int w = (int)StageSize.X, h = (int)StageSize.Y;
         float horizon = h * 0.45f;
@@ -52,7 +65,7 @@ internal static class AdvertArt
     }
 
     /// <summary>A sun with pointed rays; the advert turns it.</summary>
-    public static Sprite Sun()
+    private static Sprite DrawSun()
     {
         const int size = 256;
         var centre = new Vector2(size / 2f);
@@ -71,7 +84,7 @@ internal static class AdvertArt
     }
 
     /// <summary>The glowfish, leaping to the right: body, tail, fin, eye and its glowing lure.</summary>
-    public static Sprite Fish()
+    private static Sprite DrawFish()
     {
         var body = Color.FromHex("#FF7A59");
         var fin = Color.FromHex("#E2504C");
@@ -89,7 +102,7 @@ internal static class AdvertArt
     }
 
     /// <summary>The near sea with a row of foam crests along its top; drawn over the fish, which leaps out of it.</summary>
-    public static Sprite Waves()
+    private static Sprite DrawWaves()
     {
         int w = (int)StageSize.X;
         const int h = 110;

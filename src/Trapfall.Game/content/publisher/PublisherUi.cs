@@ -14,12 +14,17 @@ internal sealed class PublisherUi
     public static readonly Color Green = new(0.22f, 0.78f, 0.36f);
     public static readonly Color Grey = new(0.78f, 0.8f, 0.86f);
 
-    public readonly Sprite Rounded = SpriteFactory.RoundedRect(96, 96, 40, Color.White);
+    // Drawn once per run: every world's publisher screens share them.
+    private static readonly Lazy<Sprite> RoundedSprite = new(() => SpriteFactory.RoundedRect(96, 96, 40, Color.White));
+    private static readonly Lazy<Sprite> PillSprite = new(() => SpriteFactory.RoundedRect(40, 16, 8, Color.White));
+    private static readonly Lazy<Sprite> RoundSprite = new(() => SpriteFactory.Circle(128, Color.White));
+
+    public Sprite Rounded => RoundedSprite.Value;
 
     /// <summary>For thin bars: its corners fit bars from 16 units high.</summary>
-    public readonly Sprite Pill = SpriteFactory.RoundedRect(40, 16, 8, Color.White);
+    public Sprite Pill => PillSprite.Value;
 
-    public readonly Sprite Round = SpriteFactory.Circle(128, Color.White);
+    public Sprite Round => RoundSprite.Value;
 
     /// <summary>A screen-space canvas filled by a dark backdrop that takes every press behind the card.</summary>
     public static Canvas Screen(Transform parent, string name, int sortOrder)

@@ -5,7 +5,7 @@ namespace Content.Publisher;
 
 /// <summary>
 /// The publisher SDK object: its root with the managers, the local mediation SDK with its video
-/// overlay, and the settings and consent screens.
+/// overlay (built when first shown), and the settings and consent screens.
 /// </summary>
 public static class QRManagerPrefab
 {
@@ -17,7 +17,7 @@ public static class QRManagerPrefab
 
         var mediationObject = new SceneObject("MediationSdk", root.Transform);
         var mediation = mediationObject.AddComponent(new MediationSdk { settings = config.mediation });
-        mediation.overlay = VideoOverlayBuilder.Build(mediationObject.Transform, ui);
+        mediation.buildOverlay = () => VideoOverlayBuilder.Build(mediationObject.Transform, ui);
 
         new SceneObject("AdsManager", root.Transform).AddComponent(new AdsManager { mediation = mediation });
 

@@ -33,21 +33,21 @@ internal static class VideoOverlayBuilder
 
     private static void BuildAdvert(Transform canvas, RewardedVideoOverlay overlay, PublisherUi ui)
     {
-        var title = UiFactory.Image(canvas, "Title", PublisherUi.Centre, new Vector2(0, 480), new Vector2(900, 200), AdvertArt.TitleSprite(), Color.White);
+        var title = UiFactory.Image(canvas, "Title", PublisherUi.Centre, new Vector2(0, 480), new Vector2(900, 200), AdvertArt.TitleSprite, Color.White);
         title.PreserveAspect = true;
         title.RaycastTarget = false;
         var tagline = UiFactory.Text(canvas, "Tagline", AdvertArt.Tagline, 46, PublisherUi.Centre, new Vector2(0, 350), new Vector2(900, 70), Color.White);
         tagline.Bold = true;
 
-        var stage = UiFactory.Image(canvas, "Stage", PublisherUi.Centre, new Vector2(0, -120), AdvertArt.StageSize, AdvertArt.Cove(), Color.White);
+        var stage = UiFactory.Image(canvas, "Stage", PublisherUi.Centre, new Vector2(0, -120), AdvertArt.StageSize, AdvertArt.Cove, Color.White);
         stage.RaycastTarget = false;
-        var sun = UiFactory.Image(stage.Transform, "Sun", PublisherUi.Centre, new Vector2(60, 120), new Vector2(220, 220), AdvertArt.Sun(), Color.White);
+        var sun = UiFactory.Image(stage.Transform, "Sun", PublisherUi.Centre, new Vector2(60, 120), new Vector2(220, 220), AdvertArt.Sun, Color.White);
         sun.RaycastTarget = false;
         overlay.spinner = sun.RectTransform;
-        var fish = UiFactory.Image(stage.Transform, "Fish", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(200, 150), AdvertArt.Fish(), Color.White);
+        var fish = UiFactory.Image(stage.Transform, "Fish", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(200, 150), AdvertArt.Fish, Color.White);
         fish.RaycastTarget = false;
         overlay.bouncer = fish.RectTransform;
-        var waves = UiFactory.Image(stage.Transform, "Waves", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(AdvertArt.StageSize.X, 110), AdvertArt.Waves(), Color.White);
+        var waves = UiFactory.Image(stage.Transform, "Waves", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(AdvertArt.StageSize.X, 110), AdvertArt.Waves, Color.White);
         waves.RaycastTarget = false;
     }
 

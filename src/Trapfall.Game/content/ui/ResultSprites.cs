@@ -6,15 +6,15 @@ namespace Content.Ui;
 /// <summary>The pictures of the result panels and the loading mark.</summary>
 public static class ResultSprites
 {
-    private static readonly Lazy<Sprite> WinTitle = new(() => SpriteFactory.Text("YOU WIN!", 96, UiSprites.Yellow, UiSprites.Ink, 12f, UiSprites.Orange));
-    private static readonly Lazy<Sprite> FailTitle = new(() => SpriteFactory.Text("FAILED!", 96, Color.FromHex("#FF9A9C"), UiSprites.Ink, 12f, UiSprites.Red));
-    private static readonly Lazy<Sprite> StarRow = new(StarsOf);
-    private static readonly Lazy<Sprite> Sad = new(SadFaceOf);
-    private static readonly Lazy<Sprite> Ring = new(() => new SpriteComposer(96, 96)
+    private static readonly Lazy<Sprite> WinTitle = BakedSprites.Lazy("ResultSprites.WinTitle", () => SpriteFactory.Text("YOU WIN!", 96, UiSprites.Yellow, UiSprites.Ink, 12f, UiSprites.Orange));
+    private static readonly Lazy<Sprite> FailTitle = BakedSprites.Lazy("ResultSprites.FailTitle", () => SpriteFactory.Text("FAILED!", 96, Color.FromHex("#FF9A9C"), UiSprites.Ink, 12f, UiSprites.Red));
+    private static readonly Lazy<Sprite> StarRow = BakedSprites.Lazy("ResultSprites.StarRow", StarsOf);
+    private static readonly Lazy<Sprite> Sad = BakedSprites.Lazy("ResultSprites.Sad", SadFaceOf);
+    private static readonly Lazy<Sprite> Ring = BakedSprites.Lazy("ResultSprites.Ring", () => new SpriteComposer(96, 96)
         .Draw(SpriteFactory.Ring(96, 12f, new Color(1f, 1f, 1f, 0.3f)), new Vector2(48f))
         .Draw(SpriteFactory.Circle(22, Color.White), new Vector2(48f, 84f))
         .ToSprite());
-    private static readonly Lazy<Sprite> NewLabel = new(() => SpriteFactory.Text("NEW!", 56, UiSprites.Yellow, UiSprites.Ink, 8f, UiSprites.Orange));
+    private static readonly Lazy<Sprite> NewLabel = BakedSprites.Lazy("ResultSprites.NewLabel", () => SpriteFactory.Text("NEW!", 56, UiSprites.Yellow, UiSprites.Ink, 8f, UiSprites.Orange));
 
     public static Sprite Win => WinTitle.Value;
     public static Sprite Fail => FailTitle.Value;

@@ -14,7 +14,7 @@ public static class SkinFigures
     /// <summary>Turned a little so the face and the worn pieces read in depth.</summary>
     private static readonly Vector3 View = new(-8f, 24f, 0f);
 
-    private static readonly Lazy<Sprite[]> Figures = new(RenderAll);
+    private static readonly Lazy<Sprite[]> Figures = BakedSprites.LazySet("SkinFigures.Figures", RenderAll);
 
     /// <summary>The figure of a skin, or null for a number no look has.</summary>
     public static Sprite? For(int skin) => skin >= 0 && skin < Figures.Value.Length ? Figures.Value[skin] : null;

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Content.Publisher;
+using Content.Sounds;
 using Trapfall.Engine;
 
 namespace Content.Ui;
@@ -18,10 +20,18 @@ public static class SpritePreparation
     private static readonly Action[] Jobs = [.. SpriteProperties(typeof(UiSprites)), .. SpriteProperties(typeof(ResultSprites)), .. SpriteProperties(typeof(TutorialSprites)),
         () => _ = TrapIcons.All, () => _ = SkinFigures.For(0), () => _ = WordSprites.All];
 
-    /// <summary>The drawing, started once per run.</summary>
-    private static readonly Lazy<Task[]> Started = new(() => Array.ConvertAll(Jobs, Task.Run));
+    /// <summary>What later screens show (the rewarded video, the music): drawn alongside, never waited for here.</summary>
+    private static readonly Action[] BackgroundJobs = [.. SpriteProperties(typeof(AdvertArt)), () => _ = UiSounds.Music];
 
-    /// <summary>Starts the drawing without waiting for it, so it runs while the boot scene is built.</summary>
+    /// <summary>The drawing, started once per run.</summary>
+    private static readonly Lazy<Task[]> Started = new(() =>
+    {
+        var waited = Array.ConvertAll(Jobs, Task.Run);
+        foreach (var job in BackgroundJobs) Task.Run(job);
+        return waited;
+    });
+
+    /// <summary>Starts the drawing without waiting for it, so it runs while the window opens and the boot scene is built.</summary>
     public static void Begin() => _ = Started.Value;
 
     /// <summary>Waits until every sprite is drawn (starting the drawing if need be); <paramref name="progress"/> gets the share done (0 to 1) while it waits.</summary>

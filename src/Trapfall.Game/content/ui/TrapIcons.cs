@@ -24,7 +24,7 @@ public static class TrapIcons
         _ => DefaultView,
     };
 
-    private static readonly Lazy<Sprite[]> Icons = new(RenderAll);
+    private static readonly Lazy<Sprite[]> Icons = BakedSprites.LazySet("TrapIcons.Icons", RenderAll);
 
     /// <summary>Every icon, indexed by the kind's value.</summary>
     public static IReadOnlyList<Sprite> All => Icons.Value;

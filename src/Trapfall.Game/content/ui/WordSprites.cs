@@ -15,7 +15,7 @@ public static class WordSprites
         ("CRASH!", Color.White, UiSprites.Purple),
     };
 
-    private static readonly Lazy<Sprite[]> Sprites = new(() =>
+    private static readonly Lazy<Sprite[]> Sprites = BakedSprites.LazySet("WordSprites.Sprites", () =>
     {
         var sprites = new Sprite[Words.Length];
         for (int i = 0; i < Words.Length; i++)

@@ -19,6 +19,11 @@ public sealed class MediationSdk : Component
     public MediationSettings settings = new();
     public RewardedVideoOverlay? overlay;
 
+    /// <summary>Builds the overlay when a video is first shown, when none is set: it is not on the game's first screen.</summary>
+    public Func<RewardedVideoOverlay>? buildOverlay;
+
+    public RewardedVideoOverlay? Overlay => overlay ??= buildOverlay?.Invoke();
+
     private readonly List<Action> _queued = new();
     private string _sdkKey = "";
     private string _userId = "";
@@ -118,14 +123,14 @@ public sealed class MediationSdk : Component
             return;
         }
         _readyUnit = null;
-        if (MediationSettings.TakeFailure(ref settings.failDisplays) || overlay == null)
+        if (MediationSettings.TakeFailure(ref settings.failDisplays) || Overlay is not { } shown)
         {
             Post(() => OnAdDisplayFailedEvent?.Invoke(adUnitId, new ErrorInfo(DisplayFailedCode, "The video could not be shown"), ad));
             return;
         }
         _showingUnit = adUnitId;
         _showingAd = ad;
-        overlay.Play(this, settings.videoSeconds);
+        shown.Play(this, settings.videoSeconds);
         Post(() =>
         {
             OnAdDisplayedEvent?.Invoke(adUnitId, ad);

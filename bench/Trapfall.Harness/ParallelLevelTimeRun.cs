@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Content.Levels;
+
+namespace Trapfall.Harness;
+
+/// <summary>
+/// Many game sessions at once, each on a thread of its own and in a world of its own, each playing the shipped levels
+/// one after another by their reference solutions (as <see cref="LevelTimeRun"/> does with one): the game time of all
+/// of them against the wall time, and whether every session played every level to the same end in the same frames.
+/// </summary>
+public static class ParallelLevelTimeRun
+{
+    public sealed record Result(int Worlds, int Levels, int Cores, double GameSeconds, double WallSeconds, bool Identical, int Won)
+    {
+        public double SpeedUp => GameSeconds / WallSeconds;
+    }
+
+    /// <summary>What one session saw of one level: won or not, and the frames it took with its reload.</summary>
+    private readonly record struct LevelOutcome(bool Won, long Frames);
+
+    public static Result Measure(string dataDirectory, int worlds, int levels)
+    {
+        var outcomes = new LevelOutcome[worlds][];
+        var failures = new Exception?[worlds];
+        var threads = new Thread[worlds];
+        using var ready = new CountdownEvent(worlds);
+        using var go = new ManualResetEventSlim();
+        for (int w = 0; w < worlds; w++)
+        {
+            int world = w;
+            threads[w] = new Thread(() =>
+            {
+                try
+                {
+                    using var session = new SolutionSession(Path.Combine(dataDirectory, "world" + world), LevelCatalog.Shipped);
+                    ready.Signal();
+                    go.Wait();
+                    outcomes[world] = Play(session, levels);
+                }
+                catch (Exception e)
+                {
+                    failures[world] = e;
+                    if (!ready.IsSet) ready.Signal();
+                }
+            }) { Name = "world " + world, IsBackground = true };
+            threads[w].Start();
+        }
+        // Sessions start their game scenes first, so the clock covers play and reloads only, as in the single run.
+        ready.Wait();
+        var clock = Stopwatch.StartNew();
+        go.Set();
+        foreach (var thread in threads) thread.Join();
+        clock.Stop();
+        if (failures.FirstOrDefault(f => f != null) is { } failure) throw new InvalidOperationException("A session failed", failure);
+
+        long frames = outcomes.Sum(o => o.Sum(l => l.Frames));
+        bool identical = outcomes.All(o => o.AsSpan().SequenceEqual(outcomes[0]));
+        return new Result(worlds, levels, Environment.ProcessorCount, frames * GameSession.FrameDelta, clock.Elapsed.TotalSeconds, identical,
+            outcomes[0].Count(l => l.Won));
+    }
+
+    private static LevelOutcome[] Play(SolutionSession session, int levels)
+    {
+        var host = session.Game.Host;
+        var played = new LevelOutcome[levels];
+        for (int i = 0; i < levels; i++)
+        {
+            long before = host.FramesRun;
+            var (won, _, _) = session.PlayThenReload();
+            played[i] = new LevelOutcome(won, host.FramesRun - before);
+        }
+        return played;
+    }
+}
