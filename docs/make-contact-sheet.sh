@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Writes docs/levels-contact-sheet.png: the starting frame of every shipped level, nine to a row,
+# Writes docs/levels-contact-sheet.png: the starting frame of every shipped level, ten to a row,
 # each labelled with its number and name. Needs xvfb-run and ImageMagick's montage; takes about
 # two minutes. Run from anywhere: bash docs/make-contact-sheet.sh [OUTPUT.png]
 set -euo pipefail
@@ -41,6 +41,6 @@ for ((i = 0; i < count; i++)); do
     name=$(python3 -c 'import json, sys; print(json.load(open(sys.argv[1]))["name"])' "${levels[$i]}")
     tiles+=(-label "$n $name" "$work/$n.png")
 done
-montage "${tiles[@]}" -tile 9x -geometry 180x320+4+4 -background '#202020' -fill '#e0e0e0' \
+montage "${tiles[@]}" -tile 10x -geometry 180x320+4+4 -background '#202020' -fill '#e0e0e0' \
     -font DejaVu-Sans -pointsize 12 -colors 255 "$output"
 echo "wrote $output ($count levels)"
