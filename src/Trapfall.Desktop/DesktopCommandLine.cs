@@ -45,11 +45,18 @@ internal sealed class DesktopCommandLine
         Description = "With --replay: play it without a window and check it ends as recorded (exit status 1 and the reason when it does not)",
     };
 
+    private readonly Option<string?> _editor = new("--editor")
+    {
+        Description = "Open the level editor, on a new level or on this level file (saving writes to the data folder's levels folder)",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+    private readonly Option<string?> _level = new("--level") { Description = "Play this level file alone, by the game's rules, without touching the saved progress" };
+
     public DesktopCommandLine()
     {
         _root = new RootCommand("Trapfall: drag traps into the arena and watch the ragdolls fall.")
         {
-            _sandbox, _frames, _screenshot, _dataDir, _width, _height, _seed, _checkLevels, _autoplay, _replay, _verify,
+            _sandbox, _frames, _screenshot, _dataDir, _width, _height, _seed, _checkLevels, _autoplay, _replay, _verify, _editor, _level,
         };
         // The parser's own version comes from the entry assembly, which under a test host is not the game.
         _root.Options.OfType<VersionOption>().Single().Action = new GameVersion();
@@ -90,6 +97,9 @@ internal sealed class DesktopCommandLine
             Seed = parsed.GetValue(_seed),
             Replay = parsed.GetValue(_replay),
             Verify = parsed.GetValue(_verify),
+            Editor = parsed.GetResult(_editor) != null,
+            EditorFile = parsed.GetValue(_editor),
+            Level = parsed.GetValue(_level),
         };
         if (options.Problem() is { } problem)
         {
@@ -105,7 +115,7 @@ internal sealed class DesktopCommandLine
     /// </summary>
     private string? OptionTakenAsValue(ParseResult parsed)
     {
-        foreach (var (option, kind) in new[] { (_dataDir, "folder"), (_screenshot, "file"), (_replay, "file") })
+        foreach (var (option, kind) in new[] { (_dataDir, "folder"), (_screenshot, "file"), (_replay, "file"), (_editor, "file"), (_level, "file") })
         {
             if (parsed.GetResult(option)?.Tokens is not [{ Value: var value }] || !value.StartsWith('-')) continue;
             return $"{option.Name} needs a {kind} name, not {TextExcerpt.Quoted(value)} (for a {kind} of that name, write ./{TextExcerpt.Printable(value)}).";

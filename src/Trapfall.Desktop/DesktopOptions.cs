@@ -39,14 +39,23 @@ internal sealed record DesktopOptions
     /// <summary>Check the replay headlessly instead of showing it.</summary>
     public bool Verify { get; init; }
 
+    /// <summary>Open the level editor instead of the game.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>With <see cref="Editor"/>: the level file to open, or null for a new level.</summary>
+    public string? EditorFile { get; init; }
+
+    /// <summary>The level file to play alone, or null.</summary>
+    public string? Level { get; init; }
+
     /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot != null ? DefaultScreenshotFrames : null);
 
     /// <summary>A one-line message for the user when a value cannot be used, else null.</summary>
     public string? Problem()
     {
-        if ((Sandbox != null ? 1 : 0) + (CheckLevels ? 1 : 0) + (Autoplay ? 1 : 0) + (Replay != null ? 1 : 0) > 1)
-            return "Choose one of --sandbox, --check-levels, --autoplay and --replay.";
+        if ((Sandbox != null ? 1 : 0) + (CheckLevels ? 1 : 0) + (Autoplay ? 1 : 0) + (Replay != null ? 1 : 0) + (Editor ? 1 : 0) + (Level != null ? 1 : 0) > 1)
+            return "Choose one of --sandbox, --check-levels, --autoplay, --replay, --editor and --level.";
         if (Verify && Replay == null) return "--verify checks a replay: give it with --replay FILE.";
         if (Sandbox != null && !SandboxScenes.TryGet(Sandbox, out _))
             return $"Unknown sandbox {TextExcerpt.Quoted(Sandbox)}. Known: {string.Join(", ", SandboxScenes.Names)}.";
@@ -54,7 +63,9 @@ internal sealed record DesktopOptions
         if (Width is < MinSize or > MaxSize) return $"--width must be between {MinSize} and {MaxSize} pixels (got {Width}).";
         if (Height is < MinSize or > MaxSize) return $"--height must be between {MinSize} and {MaxSize} pixels (got {Height}).";
         if (DataDirectory != null && DataDirectoryProblem(DataDirectory) is { } dataProblem) return dataProblem;
-        if (Replay != null && ReplayProblem(Replay) is { } replayProblem) return replayProblem;
+        if (Replay != null && ExistingFileProblem("--replay", Replay) is { } replayProblem) return replayProblem;
+        if (EditorFile != null && ExistingFileProblem("--editor", EditorFile) is { } editorProblem) return editorProblem;
+        if (Level != null && ExistingFileProblem("--level", Level) is { } levelProblem) return levelProblem;
         if (Screenshot != null) return ScreenshotProblem(Screenshot);
         return null;
     }
@@ -66,11 +77,11 @@ internal sealed record DesktopOptions
         return null;
     }
 
-    private static string? ReplayProblem(string path)
+    private static string? ExistingFileProblem(string option, string path)
     {
-        if (PathProblem("--replay", "file", path, out var full) is { } problem) return problem;
-        if (Directory.Exists(full)) return $"--replay {Quote(path)} is a folder, not a file.";
-        if (!File.Exists(full)) return $"--replay {Quote(path)}: no such file.";
+        if (PathProblem(option, "file", path, out var full) is { } problem) return problem;
+        if (Directory.Exists(full)) return $"{option} {Quote(path)} is a folder, not a file.";
+        if (!File.Exists(full)) return $"{option} {Quote(path)}: no such file.";
         return null;
     }
 

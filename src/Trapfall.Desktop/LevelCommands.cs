@@ -1,4 +1,5 @@
 using Content.Levels;
+using Editor;
 using Replays;
 using Trapfall.Engine;
 using Trapfall.Solver;
@@ -63,6 +64,30 @@ internal static class LevelCommands
         var runner = new PlayRunner(Environment.ProcessorCount);
         var levels = SolverLevel.All(catalog);
         return levels.SelectMany(FixedOverlaps.Find).Concat(levels.SelectMany(level => PlacementSampler.Unplaceable(level, runner))).ToList();
+    }
+
+    /// <summary>A level file named on the command line, read and checked whole; null, with its problems on the error output, when it is refused.</summary>
+    public static LevelFile? ReadNamed(string path)
+    {
+        var problems = new LevelProblems();
+        if (LevelFileReader.Read(path, problems) is { } file) return file;
+        foreach (var problem in problems.Messages) Console.Error.WriteLine(problem);
+        Console.Error.WriteLine($"The level file is refused: {problems.Messages.Count} problem(s)");
+        return null;
+    }
+
+    /// <summary>
+    /// The editor on a level file named on the command line. A file of the player's levels folder keeps its marks and
+    /// is saved in place when the editor wrote it; any other file (a shipped one) is saved as a new file there.
+    /// </summary>
+    public static LevelEditor EditorOn(LevelFile file, string path, MyLevels? levels)
+    {
+        var editor = new LevelEditor(EditorLevel.From(file), file.FileName);
+        editor.SavedText = editor.Text;
+        bool mine = levels != null && string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(levels.Folder), StringComparison.Ordinal);
+        if (mine) editor.SavedPath = Path.GetFullPath(path);
+        if (levels?.IsVerified(file.ContentHash) == true) editor.VerifiedHash = file.ContentHash;
+        return editor;
     }
 
     private static void PrintProblems(LevelCatalog catalog)

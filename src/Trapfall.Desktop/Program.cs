@@ -1,4 +1,8 @@
 using Content;
+using Content.Levels;
+using Content.Scenes;
+using Content.Sounds;
+using Editor;
 using Replays;
 using Trapfall.Desktop.Sandbox;
 using Trapfall.Engine;
@@ -75,6 +79,9 @@ public static class Program
     private static int Play(DesktopOptions options, string dataDirectory, string? moved, ReplaySession? replay)
     {
         if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
+        // A level file named on the command line is read whole before the window opens; one with problems is refused.
+        LevelFile? named = null;
+        if ((options.Level ?? options.EditorFile) is { } path && (named = LevelCommands.ReadNamed(path)) == null) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory, moved) });
         using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
@@ -82,8 +89,27 @@ public static class Program
         // After the window is up: drawing the sprites while it opens would hold back its first frame.
         if (options.Sandbox == null) GameBootstrap.Prepare(dataDirectory, world.Log);
         if (replay != null) ReplayDirector.Of(world).Watch(replay);
-        if (options.Sandbox == null) GameBootstrap.Start(world, new SystemUrlOpener());
+        if (options.Sandbox == null) StartGame(world, options, named);
         else if (SandboxScenes.TryGet(options.Sandbox, out var build)) build(world);
         return host.Run(options.FrameLimit, screenshot) ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>The game, or the editor, or one level played alone; the editor's verifier is the level solver.</summary>
+    private static void StartGame(World world, DesktopOptions options, LevelFile? named)
+    {
+        var session = EditorSession.Of(world);
+        session.Verifier = new SolverVerifier();
+        var boot = new BootSceneOptions { Music = UiSounds.Music };
+        if (options.Editor)
+        {
+            if (named != null) session.Editor = LevelCommands.EditorOn(named, options.EditorFile!, session.Levels);
+            boot = new BootSceneOptions { Music = UiSounds.Music, FirstSceneBuildIndex = EditorScene.BuildIndex };
+        }
+        else if (named != null)
+        {
+            var levels = session.Levels;
+            session.Play = new LevelPlay(named, LevelPlayKind.File, () => levels?.MarkWon(named));
+        }
+        GameBootstrap.Start(world, new SystemUrlOpener(), boot);
     }
 }

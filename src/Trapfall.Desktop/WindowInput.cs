@@ -23,6 +23,7 @@ internal sealed class WindowInput : IDisposable
     private readonly object _buttonGate = new();
     private readonly X11ButtonWatch? _watch;
     private readonly bool[] _tapped = new bool[Keys.Length];
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly GamepadPointer _gamepadPointer = new();
 
     public WindowInput()
@@ -42,7 +43,10 @@ internal sealed class WindowInput : IDisposable
         {
             int i = Array.IndexOf(RaylibKeys, pressed);
             if (i >= 0) _tapped[i] = true;
+            else if (pressed == KeyboardKey.RightControl) _tapped[(int)Key.Control] = true;
         }
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue && !char.IsControl((char)c) && !char.IsSurrogate((char)c)) _typed.Append((char)c);
     }
 
     /// <summary>Polls and samples the window's events until the given time on Raylib's clock.</summary>
@@ -83,9 +87,15 @@ internal sealed class WindowInput : IDisposable
         _watch?.SetArea((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         for (int i = 0; i < Keys.Length; i++)
-            world.Keyboard.Set(Keys[i], _tapped[i] || Raylib.IsKeyDown(RaylibKeys[i]) || GamepadPointer.HoldsKey(world.Gamepad, Keys[i]));
+            world.Keyboard.Set(Keys[i], _tapped[i] || IsDown(Keys[i]) || GamepadPointer.HoldsKey(world.Gamepad, Keys[i]));
         Array.Clear(_tapped);
+        // Most frames type nothing: no new text then.
+        world.Keyboard.SetTyped(_typed.Length == 0 ? "" : _typed.ToString());
+        _typed.Clear();
     }
+
+    private static bool IsDown(Key key) =>
+        Raylib.IsKeyDown(RaylibKeys[(int)key]) || (key == Key.Control && Raylib.IsKeyDown(KeyboardKey.RightControl));
 
     private static void ReadGamepad(GamepadState pad)
     {
@@ -113,9 +123,22 @@ internal sealed class WindowInput : IDisposable
         Key.Enter => KeyboardKey.Enter,
         Key.Escape => KeyboardKey.Escape,
         Key.R => KeyboardKey.R,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
         Key.F3 => KeyboardKey.F3,
         Key.F11 => KeyboardKey.F11,
         Key.F12 => KeyboardKey.F12,
+        Key.Z => KeyboardKey.Z,
+        Key.Y => KeyboardKey.Y,
+        Key.G => KeyboardKey.G,
+        Key.Q => KeyboardKey.Q,
+        Key.E => KeyboardKey.E,
+        Key.T => KeyboardKey.T,
+        Key.Delete => KeyboardKey.Delete,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Control => KeyboardKey.LeftControl,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No Raylib key for this key"),
     };
 }

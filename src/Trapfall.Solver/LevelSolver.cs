@@ -1,6 +1,8 @@
 using System.Numerics;
 using Content.Levels;
+using Content.Traps;
 using Trapfall.Engine;
+using Traps;
 
 namespace Trapfall.Solver;
 
@@ -133,19 +135,22 @@ public sealed class LevelSolver
         return top.Count == _options.Finalists && top.All(c => c.Screen.Won == c.Screen.Runs);
     }
 
-    /// <summary>A variation: one trap moved by up to the step either way, or (every third) all traps by up to half of it.</summary>
-    private static IReadOnlyList<PlacedTrap> Vary(IReadOnlyList<PlacedTrap> traps, GameRandom random, float step, int k)
+    /// <summary>
+    /// A variation: one trap moved by up to the step either way, or (every third) all traps by up to half of it; each
+    /// kept where a player's drag would leave it.
+    /// </summary>
+    internal static IReadOnlyList<PlacedTrap> Vary(IReadOnlyList<PlacedTrap> traps, GameRandom random, float step, int k)
     {
         bool all = k % 3 == 2;
         int only = random.Range(0, traps.Count);
         float reach = all ? step / 2f : step;
         return traps.Select((trap, i) => all || i == only
-            ? trap with { Position = Inside(trap.Position + new Vector2(random.Range(-reach, reach), random.Range(-reach, reach))) }
+            ? trap with { Position = Inside(trap.Kind, trap.Position + new Vector2(random.Range(-reach, reach), random.Range(-reach, reach))) }
             : trap).ToList();
     }
 
-    private static Vector2 Inside(Vector2 point) => PlacementSampler.Round(new Vector2(
-        Math.Clamp(point.X, LevelFileReader.MinX, LevelFileReader.MaxX), Math.Clamp(point.Y, LevelFileReader.MinY, LevelFileReader.MaxY)));
+    private static Vector2 Inside(TrapType kind, Vector2 point) => PlacementSampler.Round(TrapDragBounds.Bound(kind, new Vector2(
+        Math.Clamp(point.X, LevelFileReader.MinX, LevelFileReader.MaxX), Math.Clamp(point.Y, LevelFileReader.MinY, LevelFileReader.MaxY))));
 
     private long PlannedSampling() => _options.Samples;
 

@@ -48,14 +48,19 @@ public sealed class CommandLineTests : IDisposable
         { "--autoplay|--data-dir|{temp}/plain.txt", "is a file, not a folder." },
         { $"--check-levels|--data-dir|{{temp}}/{LongName}", "is too long: a path holds at most 4095 bytes." },
         { "--sandbox|nope", "Unknown sandbox \"nope\". Known: " },
-        { "--autoplay|--check-levels", "Choose one of --sandbox, --check-levels, --autoplay and --replay." },
-        { "--sandbox|--autoplay", "Choose one of --sandbox, --check-levels, --autoplay and --replay." },
-        { "--autoplay|--replay|{temp}/plain.txt", "Choose one of --sandbox, --check-levels, --autoplay and --replay." },
+        { "--autoplay|--check-levels", "Choose one of --sandbox, --check-levels, --autoplay, --replay, --editor and --level." },
+        { "--sandbox|--autoplay", "Choose one of --sandbox, --check-levels, --autoplay, --replay, --editor and --level." },
+        { "--autoplay|--replay|{temp}/plain.txt", "Choose one of --sandbox, --check-levels, --autoplay, --replay, --editor and --level." },
         { "--verify", "--verify checks a replay: give it with --replay FILE." },
         { "--replay|{temp}/missing.json|--verify", "missing.json\": no such file." },
         { "--replay|{temp}", "is a folder, not a file." },
         { "--replay|", "--replay needs a file name." },
         { "--replay|--verify", "--replay needs a file name, not \"--verify\" (for a file of that name, write ./--verify)." },
+        { "--editor|--level|{temp}/plain.txt", "Choose one of --sandbox, --check-levels, --autoplay, --replay, --editor and --level." },
+        { "--editor|{temp}/missing.json", "missing.json\": no such file." },
+        { "--level|{temp}", "is a folder, not a file." },
+        { "--level|", "--level needs a file name." },
+        { "--level|--frames|3", "--level needs a file name, not \"--frames\"" },
     };
 
     [Theory]
@@ -98,6 +103,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new DesktopOptions { Autoplay = true, DataDirectory = "./--frames" }, Run("--autoplay", "--data-dir", "./--frames").Started);
         Assert.Equal(new DesktopOptions { CheckLevels = true }, Run("--check-levels").Started);
         Assert.Equal(new DesktopOptions { Replay = _folder.File("plain.txt"), Verify = true }, Run("--replay", "{temp}/plain.txt", "--verify").Started);
+        Assert.Equal(new DesktopOptions { Editor = true }, Run("--editor").Started);
+        Assert.Equal(new DesktopOptions { Editor = true, EditorFile = _folder.File("plain.txt") }, Run("--editor", "{temp}/plain.txt").Started);
+        Assert.Equal(new DesktopOptions { Level = _folder.File("plain.txt") }, Run("--level", "{temp}/plain.txt").Started);
         Assert.Equal(new DesktopOptions(), Run().Started);
     }
 
@@ -107,7 +115,7 @@ public sealed class CommandLineTests : IDisposable
         var (status, output, _, started) = Run("--help");
         Assert.Equal(0, status);
         Assert.Null(started);
-        foreach (var option in new[] { "--sandbox", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--seed", "--check-levels", "--autoplay", "--replay", "--verify", "--version" })
+        foreach (var option in new[] { "--sandbox", "--frames", "--screenshot", "--data-dir", "--width", "--height", "--seed", "--check-levels", "--autoplay", "--replay", "--verify", "--editor", "--level", "--version" })
             Assert.Contains(option, output);
     }
 

@@ -7,7 +7,22 @@ public enum Key
     Enter,
     Escape,
     R,
+    Left,
+    Right,
+    Up,
+    Down,
     F3,
     F11,
     F12,
+    Z,
+    Y,
+    G,
+    Q,
+    E,
+    T,
+    Delete,
+    Backspace,
+
+    /// <summary>Either Ctrl key.</summary>
+    Control,
 }

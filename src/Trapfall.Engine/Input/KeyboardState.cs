@@ -10,6 +10,12 @@ public sealed class KeyboardState
 
     public bool IsHeld(Key key) => _held[(int)key];
 
+    /// <summary>The characters typed this frame, in order; empty on most frames.</summary>
+    public string Typed { get; private set; } = "";
+
+    /// <summary>Sets the characters typed since the last frame; called once per frame by the host.</summary>
+    public void SetTyped(string typed) => Typed = typed;
+
     /// <summary>Sets whether the key is down now; called once per key per frame by the host.</summary>
     public void Set(Key key, bool down)
     {

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IDisposable
     public const SolveMode SolverOrder = SolveMode.Deterministic;
 
     private readonly JWorld _jitter;
+    private readonly EngineLog _log;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
     private readonly List<Collider> _triggers = new();
@@ -41,11 +42,13 @@ public sealed class PhysicsWorld : IDisposable
     private Vector3 _rayOrigin;
     private Vector3 _rayDirection;
     private List<RaycastHit>? _rayResults;
+    private RaycastHit _rayNearest;
+    private bool _rayNearestFound;
     private bool _disposed;
 
     internal PhysicsWorld(World world)
     {
-        _ = world;
+        _log = world.Log;
         _jitter = new JWorld { SubstepCount = DefaultSubstepCount, SolveMode = SolverOrder };
         _jitter.NarrowPhaseFilter = new PlaneContactFilter();
         _jitter.BroadPhaseFilter = new ContactFilter(this);
@@ -53,7 +56,7 @@ public sealed class PhysicsWorld : IDisposable
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggerTracker = new TriggerTracker(this);
         _rayPre = RayAccepts;
-        _rayPostNearest = RayHitIsOutside;
+        _rayPostNearest = KeepNearest;
         _rayPostAll = CollectHit;
     }
 
@@ -69,6 +72,16 @@ public sealed class PhysicsWorld : IDisposable
         get => _jitter.SubstepCount;
         set => _jitter.SubstepCount = Math.Max(1, value);
     }
+
+    /// <summary>Jitter2's tree of every shape. Its layout differs from process to process, so nothing may depend on the order it answers in.</summary>
+    internal DynamicTree BroadPhase => _jitter.DynamicTree;
+
+    /// <summary>
+    /// Null while the simulation is sound; once a step leaves a body with a non-finite pose or velocity, which body
+    /// and what. Then no step runs, so the bodies stay at their last sound poses and no trigger reports, until the
+    /// unsound bodies have left the simulation.
+    /// </summary>
+    public string? Fault { get; private set; }
 
     /// <summary>Rigid bodies in the simulation.</summary>
     public int BodyCount => _bodies.Count;
@@ -102,18 +115,22 @@ public sealed class PhysicsWorld : IDisposable
         WakeAll();
     }
 
-    /// <summary>The nearest collider the ray meets within maxDistance; rays starting inside a collider do not hit it.</summary>
+    /// <summary>
+    /// The nearest collider the ray meets within maxDistance; rays starting inside a collider do not hit it. Of
+    /// colliders met at the same distance (faces in one plane), the one made first.
+    /// </summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = true)
     {
         hit = default;
         if (!BeginRay(ray, layerMask, hitTriggers)) return false;
-        if (!_jitter.DynamicTree.RayCast(_rayOrigin, _rayDirection, maxDistance, _rayPre, _rayPostNearest, out var proxy, out var normal, out float lambda))
-            return false;
-        hit = new RaycastHit(((ColliderShape)proxy!).Collider, _rayOrigin + _rayDirection * lambda, normal, lambda);
+        _rayNearestFound = false;
+        _jitter.DynamicTree.RayCast(_rayOrigin, _rayDirection, maxDistance, _rayPre, _rayPostNearest, out _, out _, out _);
+        if (!_rayNearestFound) return false;
+        hit = _rayNearest;
         return true;
     }
 
-    /// <summary>Replaces the list's contents with every hit within maxDistance, nearest first; returns their number.</summary>
+    /// <summary>Replaces the list's contents with every hit within maxDistance, nearest first (at the same distance, the collider made first); returns their number.</summary>
     public int RaycastAll(Ray ray, float maxDistance, List<RaycastHit> results, int layerMask = ~0, bool hitTriggers = true)
     {
         results.Clear();
@@ -127,7 +144,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             _rayResults = null;
         }
-        SortByDistance(results);
+        SortNearestFirst(results);
         return results.Count;
     }
 
@@ -142,9 +159,23 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_disposed) return;
+        if (Fault != null)
+        {
+            // Steps start again once the unsound bodies have left (the scene they were in was unloaded).
+            if (UnsoundBody() >= 0) return;
+            Fault = null;
+            _log.Info("Physics runs again: the bodies that stopped it are gone");
+        }
         Sync();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPendingMotion(dt);
         _jitter.Step(dt, multiThread: false);
+        if (UnsoundBody() is var unsound and >= 0)
+        {
+            var body = _bodies[unsound];
+            Fault = $"body '{body.SceneObject.Name}' (last at {body.Transform.Position}) got a non-finite {Unsound(body.Body!)}";
+            _log.Error($"Physics stopped: {Fault}; the bodies stay where they last were");
+            return;
+        }
         SortBodiesByDepth();
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -155,6 +186,25 @@ public sealed class PhysicsWorld : IDisposable
         _triggerTracker.Detect(_triggers, _jitter.DynamicTree);
         _triggerTracker.Deliver();
     }
+
+    /// <summary>The index of the first body whose pose or velocity is no longer finite; −1 when all are sound.</summary>
+    private int UnsoundBody()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (Unsound(_bodies[i].Body!) != null) return i;
+        return -1;
+    }
+
+    private static string? Unsound(JBody body) =>
+        !IsFinite(body.Velocity) ? "velocity"
+        : !IsFinite(body.AngularVelocity) ? "angular velocity"
+        : !IsFinite(body.Position) ? "position"
+        : !IsFinite(body.Orientation) ? "rotation"
+        : null;
+
+    private static bool IsFinite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     internal bool CanInteract(Collider a, Collider b)
     {
@@ -418,14 +468,30 @@ public sealed class PhysicsWorld : IDisposable
 
     private bool CollectHit(DynamicTree.RayCastResult result)
     {
-        if (RayHitIsOutside(result))
-        {
-            var collider = ((ColliderShape)result.Entity!).Collider;
-            _rayResults!.Add(new RaycastHit(collider, _rayOrigin + _rayDirection * result.Lambda, result.Normal, result.Lambda));
-        }
+        if (RayHitIsOutside(result)) _rayResults!.Add(HitOf(result));
         // Rejecting every hit makes the tree visit all of them.
         return false;
     }
+
+    /// <summary>Visits every hit (the tree's own nearest would settle a tie by its layout, which varies between processes).</summary>
+    private bool KeepNearest(DynamicTree.RayCastResult result)
+    {
+        if (!RayHitIsOutside(result)) return false;
+        var hit = HitOf(result);
+        if (!_rayNearestFound || IsBefore(hit, _rayNearest))
+        {
+            _rayNearest = hit;
+            _rayNearestFound = true;
+        }
+        return false;
+    }
+
+    private RaycastHit HitOf(DynamicTree.RayCastResult result) =>
+        new(((ColliderShape)result.Entity!).Collider, _rayOrigin + _rayDirection * result.Lambda, result.Normal, result.Lambda);
+
+    /// <summary>Nearer first; at the same distance, the collider made first.</summary>
+    private static bool IsBefore(in RaycastHit a, in RaycastHit b) =>
+        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider.Id < b.Collider.Id);
 
     private static int DepthOf(Transform transform)
     {
@@ -442,13 +508,13 @@ public sealed class PhysicsWorld : IDisposable
     private static (ulong, ulong) BodyPair(JBody a, JBody b) =>
         a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
 
-    private static void SortByDistance(List<RaycastHit> hits)
+    private static void SortNearestFirst(List<RaycastHit> hits)
     {
         for (int i = 1; i < hits.Count; i++)
         {
             var hit = hits[i];
             int j = i - 1;
-            for (; j >= 0 && hits[j].Distance > hit.Distance; j--) hits[j + 1] = hits[j];
+            for (; j >= 0 && IsBefore(hit, hits[j]); j--) hits[j + 1] = hits[j];
             hits[j + 1] = hit;
         }
     }

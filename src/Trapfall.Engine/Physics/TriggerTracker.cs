@@ -56,6 +56,9 @@ internal sealed class TriggerTracker
         }
     }
 
+    /// <summary>Colliders in the order they were made; other proxies first (they are skipped).</summary>
+    private static readonly Comparison<IDynamicTreeProxy> ByCreation = static (a, b) => IdOf(a).CompareTo(IdOf(b));
+
     private readonly PhysicsWorld _physics;
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<TriggerEvent> _events = new();
@@ -76,6 +79,9 @@ internal sealed class TriggerTracker
             var box = shape.WorldBoundingBox;
             _candidates.Clear();
             tree.Query(_candidates, in box);
+            // The tree's layout, and so the order of its answers, differs from process to process; callbacks that
+            // act on the first body they hear of must hear them in the same order every time.
+            _candidates.Sort(ByCreation);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 if (_candidates[j] is not ColliderShape otherShape) continue;
@@ -177,6 +183,8 @@ internal sealed class TriggerTracker
             }
         }
     }
+
+    private static int IdOf(IDynamicTreeProxy proxy) => proxy is ColliderShape shape ? shape.Collider.Id : -1;
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {

@@ -25,7 +25,7 @@ public sealed class CameraKick(FramePacing clock)
     public void Shake(float amplitude, float seconds)
     {
         if (!(amplitude > 0f) || !(seconds > 0f)) return;
-        if (ShakeStrength(clock.Seconds) > amplitude) return;
+        if (ShakeStrength() > amplitude) return;
         _shakeAmplitude = amplitude;
         _shakeSeconds = seconds;
         _shakeStart = clock.Seconds;
@@ -48,15 +48,15 @@ public sealed class CameraKick(FramePacing clock)
         _punchAmount = 0f;
     }
 
-    /// <summary>Whether a shake or punch-in moves the view now.</summary>
-    public bool IsActive => Offset(Vector3.Zero, Vector3.UnitX, Vector3.UnitY) != Vector3.Zero;
+    /// <summary>Whether a shake or punch-in is under way.</summary>
+    public bool IsActive => ShakeStrength() > 0f || (_punchAmount > 0f && Progress(_punchStart, _punchSeconds) is >= 0f and < 1f);
 
     /// <summary>World units the view moves by now, for a camera at <paramref name="position"/> with the given right and up.</summary>
     public Vector3 Offset(Vector3 position, Vector3 right, Vector3 up)
     {
         double now = clock.Seconds;
         var offset = Vector3.Zero;
-        float strength = ShakeStrength(now);
+        float strength = ShakeStrength();
         if (strength > 0f)
         {
             // Sums of sines at unrelated rates: an irregular shake without drawing random numbers.
@@ -65,7 +65,7 @@ public sealed class CameraKick(FramePacing clock)
             float y = MathF.Sin(t * 71f + 0.7f) * 0.6f + MathF.Sin(t * 113f + 2.1f) * 0.4f;
             offset += (right * x + up * y) * strength;
         }
-        float punch = PunchEnvelope(now);
+        float punch = PunchEnvelope();
         if (punch > 0f) offset += (_punchFocus - position) * (_punchAmount * punch);
         return offset;
     }
@@ -78,24 +78,27 @@ public sealed class CameraKick(FramePacing clock)
         return offset == Vector3.Zero ? camera.ViewMatrix : Matrix4x4.CreateTranslation(-offset) * camera.ViewMatrix;
     }
 
-    private float ShakeStrength(double now)
+    private float ShakeStrength()
     {
         if (_shakeAmplitude <= 0f) return 0f;
-        float u = (float)((now - _shakeStart) / _shakeSeconds);
+        float u = Progress(_shakeStart, _shakeSeconds);
         if (u >= 1f || u < 0f) return 0f;
         float fade = 1f - u;
         return _shakeAmplitude * fade * fade;
     }
 
-    private float PunchEnvelope(double now)
+    private float PunchEnvelope()
     {
         if (_punchAmount <= 0f) return 0f;
-        float u = (float)((now - _punchStart) / _punchSeconds);
+        float u = Progress(_punchStart, _punchSeconds);
         if (u >= 1f || u < 0f) return 0f;
         if (u < PunchInShare) return SmoothStep(u / PunchInShare);
         if (u > 1f - PunchOutShare) return SmoothStep((1f - u) / PunchOutShare);
         return 1f;
     }
+
+    /// <summary>How far through a kick that started at <paramref name="start"/> and lasts <paramref name="seconds"/> the clock is now.</summary>
+    private float Progress(double start, float seconds) => (float)((clock.Seconds - start) / seconds);
 
     private static float SmoothStep(float x) => x * x * (3f - 2f * x);
 }

@@ -40,6 +40,7 @@ public static class GameBootstrap
         var options = boot ?? new BootSceneOptions { Music = UiSounds.Music };
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
         world.Scenes.Register(GameScene.Name, buildGame ?? GameScene.Build);
+        world.Scenes.Register(EditorScene.Name, EditorScene.Build);
         QRBootstrapper.ExecuteQRManager(urlOpener: urlOpener);
         world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
     }

@@ -83,6 +83,7 @@ public class FramePacingTests
         Assert.Equal(camera.ViewMatrix, kick.View(camera));
 
         kick.PunchIn(new Vector3(2f, 1f, 0f), 0.5f, 1f);
+        Assert.True(kick.IsActive);
         Advance(pacing, 0.5f);
         var offset = kick.Offset(camera.Transform.Position, Vector3.UnitX, Vector3.UnitY);
         Assert.Equal(new Vector3(1f, 0.5f, 5f), offset);

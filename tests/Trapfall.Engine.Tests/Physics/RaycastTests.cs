@@ -121,4 +121,32 @@ public class RaycastTests
         Assert.True(t.World.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), 100f, out var hit));
         Assert.Equal(distance, hit.Distance, 1e-3f);
     }
+
+    [Fact]
+    public void Of_colliders_met_at_the_same_distance_the_one_made_first_is_hit_whatever_the_tree_layout()
+    {
+        using var t = new TestWorld();
+        // Flat boxes side by side whose front faces lie in one plane, as traps do in the arena: a ray down the
+        // middle meets every one of them at the same distance.
+        var names = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            names.Add($"Flat{i}");
+            var obj = new SceneObject(names[^1]);
+            obj.Transform.Position = new Vector3((i % 2 == 0 ? 1 : -1) * 0.01f * i, 0, 0);
+            obj.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.5f);
+        }
+        var ray = new Ray(new Vector3(0, 0, -10), Vector3.UnitZ);
+        var hits = new List<RaycastHit>();
+        for (int layout = 0; layout <= 6; layout++)
+        {
+            var random = new Random(layout);
+            if (layout > 0) t.World.Physics.BroadPhase.Optimize(() => random.NextDouble(), 1, 1f, incremental: false);
+
+            Assert.True(t.World.Physics.Raycast(ray, 20f, out var nearest));
+            Assert.Equal("Flat0", nearest.Collider.Name);
+            Assert.Equal(names.Count, t.World.Physics.RaycastAll(ray, 20f, hits));
+            Assert.Equal(names, hits.Select(h => h.Collider.Name));
+        }
+    }
 }

@@ -173,4 +173,33 @@ public class TriggerTests
             GetComponent<BoxCollider>()!.Enabled = false;
         }
     }
+
+    [Fact]
+    public void Volume_reports_the_colliders_inside_in_the_order_they_were_made_whatever_the_tree_layout()
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(Vector3.Zero, new Vector3(10, 2, 2), "Volume");
+        // Made out of their left-to-right order, so the tree's own order is not the order of making.
+        float[] xs = [3.5f, -4f, 0.5f, -1.5f, 4.2f, -3f, 1.8f, -0.2f];
+        var names = new List<string>();
+        for (int i = 0; i < xs.Length; i++)
+        {
+            names.Add($"B{i}");
+            var box = new SceneObject(names[^1]);
+            box.Transform.Position = new Vector3(xs[i], 0, 0);
+            box.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+        }
+        t.Steps(1);
+        Assert.Equal(names.Select(n => "Enter:" + n), volume.Events);
+
+        // Another process lays the same shapes out in another tree; a reinsertion in a random order stands for it.
+        for (int layout = 1; layout <= 6; layout++)
+        {
+            volume.Events.Clear();
+            var random = new Random(layout);
+            t.World.Physics.BroadPhase.Optimize(() => random.NextDouble(), 1, 1f, incremental: false);
+            t.Steps(1);
+            Assert.Equal(names.Select(n => "Stay:" + n), volume.Events);
+        }
+    }
 }

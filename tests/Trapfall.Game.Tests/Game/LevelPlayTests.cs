@@ -43,6 +43,27 @@ public class LevelPlayTests
         Assert.Single(completed);
     }
 
+    [Fact]
+    public void A_simulation_stopped_by_a_non_finite_body_loses_the_level_and_cannot_be_won()
+    {
+        using var s = new LevelScene();
+        var failed = Record(s, GameEvents.OnLevelFailed);
+        var completed = Record(s, GameEvents.OnLevelComplete);
+        s.Go();
+        s.Seconds(0.2f);
+        s.Level.Players[1].RB.Velocity = new System.Numerics.Vector3(float.NaN, 0f, 0f);
+        s.Seconds(0.1f);
+
+        Assert.Single(failed);
+        Assert.False(s.Level.LevelGoing);
+        Assert.Contains(s.Game.Test.Entries, e => e.Message.StartsWith("The physics stopped (body ", StringComparison.Ordinal) && e.Message.EndsWith("the level is lost", StringComparison.Ordinal));
+        s.Hit(0, 100);
+        s.Hit(1, 100);
+        s.Seconds(1f);
+        Assert.Empty(completed);
+        Assert.Single(failed);
+    }
+
     [Theory]
     [InlineData("before Go")]
     [InlineData("after the win")]

@@ -51,6 +51,31 @@ public class TrapLookTests
         Assert.Equal(blur._color.A, blur._disc.Material.Color.A, 2);
     }
 
+    [Fact]
+    public void The_springs_coil_stretches_with_the_pads_bounce_and_settles_back()
+    {
+        using var s = new TrapScene();
+        var spring = s.Place<Spring>(TrapType.BounceLeft, Away);
+        var body = s.Body(Away + new Vector3(0f, 5f, 0f));
+        var stretch = Assert.Single(spring.SceneObject.GetComponentsInChildren<CoilStretch>());
+        var coil = stretch._coil!;
+        s.Seconds(0.2f);
+        float rest = coil.LocalScale.Y;
+        Assert.Equal(stretch._pad!.LocalPosition.Y - stretch._belowPad - coil.LocalPosition.Y, rest * stretch._meshHeight, 3);
+
+        s.Go();
+        s.Contact(spring, body);
+        float longest = rest;
+        for (int i = 0; i < 20; i++)
+        {
+            s.Steps(1);
+            longest = MathF.Max(longest, coil.LocalScale.Y);
+        }
+        Assert.True(longest > rest * 1.3f, $"the coil stretched to {longest / rest:0.00} of its rest");
+        s.Seconds(1f);
+        Assert.Equal(rest, coil.LocalScale.Y, 3);
+    }
+
     /// <summary>dv/dx over the belt mesh's face that looks toward the camera (−z), in world space.</summary>
     private static float VAlongWorldX(MeshRenderer belt)
     {

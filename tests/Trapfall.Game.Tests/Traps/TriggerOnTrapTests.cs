@@ -84,6 +84,8 @@ public class TriggerOnTrapTests
         stray.AddComponent(new RigidBody { UseGravity = false });
         s.Steps(2);
         Assert.True(trigger.IsQuiet);
+        // The stray leaves, so after the quiet period the body is the first one inside.
+        stray.SetActive(false);
         s.Body(Volume);
         s.Seconds(0.3f);
         Assert.Empty(inserts);

@@ -14,7 +14,7 @@ public sealed class LevelCatalog
     /// <summary>The level progression picks among the templates after the first two, so it needs at least three.</summary>
     public const int MinLevels = LevelManager.FirstRandomTemplate + 1;
 
-    private static LevelCatalog? _shipped;
+    private static readonly Lazy<LevelCatalog> ShippedCatalog = new(() => Load(ShippedDirectory));
 
     private LevelCatalog(string directory, IReadOnlyList<LevelFile> levels, LevelProblems problems)
     {
@@ -28,8 +28,8 @@ public sealed class LevelCatalog
     /// <summary>Where the level files lie next to the game's binaries.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
 
-    /// <summary>The shipped levels, read once.</summary>
-    public static LevelCatalog Shipped => _shipped ??= Load(ShippedDirectory);
+    /// <summary>The shipped levels, read once, by one thread however many worlds ask at once.</summary>
+    public static LevelCatalog Shipped => ShippedCatalog.Value;
 
     public string Directory { get; }
 

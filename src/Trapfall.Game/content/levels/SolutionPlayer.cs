@@ -155,10 +155,11 @@ public sealed class SolutionPlayer
     private string DescribeHits() => string.Join("; ", _hits.Select(pair =>
         $"{pair.Key}: {pair.Value.Hits} hit{(pair.Value.Hits == 1 ? "" : "s")}, {pair.Value.Damage} damage"));
 
-    /// <summary>Why the level was lost, as the living characters stand at that moment: out of the arena, on the floor, or lying still.</summary>
+    /// <summary>Why the level was lost: the physics stopped, or how the living characters stand at that moment (out of the arena, on the floor, lying still).</summary>
     private string HowLost()
     {
         if (_playing == null) return "";
+        if (_world.Physics.Fault is { } fault) return "the physics stopped: " + fault;
         var living = _playing.Players.Where(p => p.Health > 0).Select(p =>
         {
             var at = p.Position;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Editor;
 using Trapfall.Engine;
 
 namespace Content.Publisher;
@@ -11,7 +12,7 @@ internal static class SettingsScreenBuilder
     public static void Build(SettingManager manager, PublisherUi ui)
     {
         var canvas = PublisherUi.Screen(manager.Transform, "SettingsScreen", SortOrder);
-        var card = ui.Card(canvas.Transform, new Vector2(880, 900), "SETTINGS", PublisherUi.Blue);
+        var card = ui.Card(canvas.Transform, new Vector2(880, 1100), "SETTINGS", PublisherUi.Blue);
         manager.closeButton = ui.CloseButton(card.Transform, new Vector2(1f, 1f), new Vector2(-36, -46), 100, new Color(0.1f, 0.3f, 0.7f));
 
         var shield = UiFactory.Image(card.Transform, "PrivacyIcon", PublisherUi.Centre, new Vector2(0, 150), new Vector2(170, 170), ui.Round, new Color(0.86f, 0.92f, 1f));
@@ -23,8 +24,20 @@ internal static class SettingsScreenBuilder
             new Vector2(0, -10), new Vector2(720, 130), PublisherUi.Muted);
         manager.dataPrivacyButton = ui.PillButton(card.Transform, "DataPrivacy", new Vector2(0, -170), new Vector2(640, 150), PublisherUi.Blue, "DATA PRIVACY", 58);
 
+        // The game's own levels: the editor, and the list of the levels made in it.
+        var editor = ui.PillButton(card.Transform, "LevelEditor", new Vector2(-200, -350), new Vector2(380, 130), PublisherUi.Blue, "LEVEL EDITOR", 46);
+        editor.OnClick += () => OpenEditor(manager, myLevels: false);
+        var myLevels = ui.PillButton(card.Transform, "MyLevels", new Vector2(200, -350), new Vector2(380, 130), PublisherUi.Blue, "MY LEVELS", 46);
+        myLevels.OnClick += () => OpenEditor(manager, myLevels: true);
+
         manager.playerIdText = UiFactory.Text(card.Transform, "PlayerId", "Player ID", 30, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(800, 50), PublisherUi.Muted);
         manager.screen = canvas.SceneObject;
         canvas.SceneObject.SetActive(false);
+    }
+
+    private static void OpenEditor(SettingManager manager, bool myLevels)
+    {
+        manager.Hide();
+        EditorNavigation.OpenEditor(manager.World, myLevels);
     }
 }

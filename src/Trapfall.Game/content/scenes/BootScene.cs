@@ -36,7 +36,7 @@ public static class BootScene
 
         var scenes = Service<SceneController>(root, "SceneController");
         scenes.bootSceneBuildIndex = BuildIndex;
-        scenes.sceneToLoadBuildIndex = GameSceneBuildIndex;
+        scenes.sceneToLoadBuildIndex = options.FirstSceneBuildIndex;
 
         var analytics = Service<AnalyticsManager>(root, "AnalyticsManager");
         var debug = Service<DebugSystem>(root, "DebugSystem");

@@ -10,4 +10,7 @@ public sealed class BootSceneOptions
     public bool DebugBuild { get; init; } = DebugSystem.IsDebugBuildByDefault;
 
     public int StartAudioControllerCount { get; init; } = 5;
+
+    /// <summary>The scene loaded over the boot scene first: the game, or the editor.</summary>
+    public int FirstSceneBuildIndex { get; init; } = BootScene.GameSceneBuildIndex;
 }

@@ -5,6 +5,7 @@ using Content.Skins;
 using Content.Sounds;
 using Content.Traps;
 using Content.Ui;
+using Editor;
 using Effects;
 using Levels;
 using Replays;
@@ -25,9 +26,17 @@ public static class GameScene
     public static readonly Vector3 CameraPosition = new(0f, -2.8f, -16f);
     public const float CameraFieldOfView = 60f;
 
-    /// <summary>Builds the scene around the shipped level files; broken files stop it with every problem listed.</summary>
+    /// <summary>
+    /// Builds the scene around the shipped level files, or around the single level the editor asks for; broken files
+    /// stop it with every problem listed.
+    /// </summary>
     public static void Build(Scene scene)
     {
+        if (EditorSession.Of(World.Current).Play is { } play)
+        {
+            SingleLevelScene.Build(play);
+            return;
+        }
         var levels = LevelCatalog.Shipped.Checked();
         Build(levels.Templates, levels.Settings, levels.Levels);
     }
@@ -36,7 +45,8 @@ public static class GameScene
     /// Builds the scene around the given level templates and their settings (same order); attempts are recorded
     /// when the files the templates were made from are given.
     /// </summary>
-    public static void Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings, IReadOnlyList<LevelFile>? files = null)
+    public static (LevelScreen.Parts Screen, LevelManager Levels) Build(IReadOnlyList<Template> levels, IReadOnlyList<LevelSettings> settings,
+        IReadOnlyList<LevelFile>? files = null, Action<LevelManager>? configure = null)
     {
         var scenes = World.Current.Scenes;
         SpritePreparation.Run(done => scenes.ReportBuildProgress(done * 0.85f, "Painting the traps and buttons"));
@@ -72,6 +82,8 @@ public static class GameScene
         });
         levelManager._levelsControl.AddRange(levels);
         levelManager._levelSettingsControl.AddRange(settings);
+        // Before the game entry below, which starts the level.
+        configure?.Invoke(levelManager);
 
         var builderObject = Child(root, "TrapsBuilder");
         var builder = builderObject.AddComponent(new TrapsBuilder
@@ -128,6 +140,7 @@ public static class GameScene
             _reward = reward,
         });
         scenes.ReportBuildProgress(1f, "Starting the level");
+        return (screen, levelManager);
     }
 
     private static void BindButtons(LevelScreen.Parts screen, ShopScreen.Parts shopScreen, LevelManager levelManager)

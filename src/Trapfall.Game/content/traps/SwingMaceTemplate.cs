@@ -22,15 +22,13 @@ internal static class SwingMaceTemplate
 
     private static readonly Mesh Mount = Mesh.RoundedBox(new Vector3(0.8f, 0.3f, 0.6f), 0.06f);
     private static readonly Mesh MountBolt = Mesh.Cylinder(0.05f, 0.04f, 6);
-    private static readonly Mesh Link = Mesh.Torus(0.11f, 0.035f, 20, 8);
+    private static readonly Mesh Link = Mesh.Torus(0.11f, 0.035f, 14, 6);
     private static readonly Mesh Spike = Mesh.Cone(0.1f, 0.32f, 14);
     private static readonly Mesh Chain = Mesh.Combine("Chain", Enumerable.Range(0, ChainLinks).Select(i =>
         (Link, Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(i % 2 == 0 ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 90f)))
             * Matrix4x4.CreateTranslation(0f, -0.12f - i * (ChainLength - 0.1f) / ChainLinks, 0f))).ToArray());
     private static readonly Mesh BallBody = Mesh.Sphere(BallRadius, 24);
     private static readonly Mesh Band = Mesh.Torus(BallRadius, 0.04f, 32, 8);
-    private static readonly Mesh Spikes = Mesh.Combine("Spikes", SpikeDirections.Select(direction =>
-        (Spike, Matrix4x4.CreateFromQuaternion(TrapMeshes.PointAlong(direction)) * Matrix4x4.CreateTranslation(direction * (BallRadius + 0.1f)))).ToArray());
 
     public static void Build(SceneObject root)
     {
@@ -53,7 +51,12 @@ internal static class SwingMaceTemplate
         TrapParts.Visual(ball, "Ball body", BallBody, TrapMaterials.DarkSteel(), Vector3.Zero);
         TrapParts.Visual(ball, "Band", Band, TrapMaterials.Danger(), Vector3.Zero, new Vector3(90f, 0f, 0f));
         var spikes = TrapMaterials.Blade();
-        TrapParts.Visual(ball, "Spikes", Spikes, spikes, Vector3.Zero);
+        // One renderer a spike: each keeps a tight box, which the arena's reach checks go by.
+        foreach (var direction in SpikeDirections)
+        {
+            var spike = TrapParts.Visual(ball, "Spike", Spike, spikes, direction * (BallRadius + 0.1f));
+            spike.Transform.LocalRotation = TrapMeshes.PointAlong(direction);
+        }
         TrapParts.ContactVolume(ball, mace, new SphereCollider { Radius = BallRadius + 0.28f }, Vector3.Zero);
 
         TrapParts.ClaimedSpace(root, mace, new Vector3(2.8f, 2.6f, 1f), new Vector3(0f, -1.1f, 0f));

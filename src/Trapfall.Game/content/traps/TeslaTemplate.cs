@@ -18,11 +18,11 @@ internal static class TeslaTemplate
 
     private static readonly Mesh Base = Mesh.RoundedBox(new Vector3(0.9f, 0.3f, 0.8f), 0.06f);
     private static readonly Mesh Column = Mesh.Cylinder(0.2f, 1.0f, 24);
-    private static readonly Mesh Windings = Stack(Mesh.Torus(0.22f, 0.04f, 24, 8), 6, 0.13f);
-    private static readonly Mesh CrownRing = Mesh.Torus(0.32f, 0.1f, 28, 12);
+    private static readonly Mesh Windings = Stack(Mesh.Torus(0.22f, 0.04f, 18, 6), 6, 0.13f);
+    private static readonly Mesh CrownRing = Mesh.Torus(0.32f, 0.1f, 24, 10);
     private static readonly Mesh Core = Mesh.Sphere(0.16f, 18);
     private static readonly Mesh TerminalPost = Mesh.Cylinder(0.045f, 0.34f, 12);
-    private static readonly Mesh TerminalWindings = Stack(Mesh.Torus(0.06f, 0.02f, 16, 6), 2, 0.08f);
+    private static readonly Mesh TerminalWindings = Stack(Mesh.Torus(0.06f, 0.02f, 12, 5), 2, 0.08f);
     private static readonly Mesh TerminalBall = Mesh.Sphere(0.075f, 14);
     private static readonly Mesh[] Cores = Shapes(0.022f);
     private static readonly Mesh[] Glows = Shapes(0.065f);

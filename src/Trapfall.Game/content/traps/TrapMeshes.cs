@@ -10,7 +10,7 @@ internal static class TrapMeshes
     /// <summary>A helix of wire around the y axis from y = 0 to y = 1, to be scaled to the spring's height.</summary>
     public static Mesh Coil(float radius, float turns, float wire)
     {
-        int points = (int)(turns * 20f) + 1;
+        int points = (int)(turns * 16f) + 1;
         var path = new Vector3[points];
         for (int i = 0; i < points; i++)
         {
@@ -18,7 +18,7 @@ internal static class TrapMeshes
             float angle = t * turns * MathF.Tau;
             path[i] = new Vector3(radius * MathF.Cos(angle), t, radius * MathF.Sin(angle));
         }
-        return Mesh.Tube(path, wire, 8);
+        return Mesh.Tube(path, wire, 6);
     }
 
     /// <summary>

@@ -136,7 +136,7 @@ public class Level : Component
     private void CheckLevelFailed()
     {
         if (!_levelGoing || _levelCompleted || _levelFailed) return;
-        if (FailIfOutOfArena()) return;
+        if (FailIfPhysicsStopped() || FailIfOutOfArena()) return;
         for (int i = 0; i < players.Count; i++)
         {
             var player = players[i];
@@ -146,6 +146,16 @@ public class Level : Component
             _checkMovingHandle = StartRoutine(_stillnessCheck.For(player));
             _checkingPlayer = true;
         }
+    }
+
+    /// <summary>A simulation that stopped on a non-finite body can neither be won nor lost by the characters: it loses the level.</summary>
+    private bool FailIfPhysicsStopped()
+    {
+        if (World.Physics.Fault is not { } fault) return false;
+        World.Log.Warning($"The physics stopped ({fault}); the level is lost");
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnLevelFailed, null);
+        OnLevelFailed(null);
+        return true;
     }
 
     /// <summary>

@@ -36,6 +36,12 @@ public sealed class LevelManager : Component
     internal SimpleAudioData? _errorSound;
     internal List<Template> _levelsControl = new();
     internal List<LevelSettings> _levelSettingsControl = new();
+    /// <summary>
+    /// Plays the only template outside the progression (a level of the player's own, or on test in the editor): the
+    /// progress is read for the label and the tutorial but never stored, and a win calls <see cref="singleLevelWon"/>.
+    /// </summary>
+    public bool playsSingleLevel;
+    public Action? singleLevelWon;
     private int _currentLevel;
     private int _currentPrefab;
 
@@ -76,16 +82,17 @@ public sealed class LevelManager : Component
         {
             World.Log.Warning($"The stored {LevelKey} {storedLevel} is outside 0 to {MaxLevel}; counting {_currentLevel}");
         }
-        _currentPrefab = storedPrefab;
-        if (_currentPrefab < 0 || _currentPrefab >= _levelsControl.Count)
+        _currentPrefab = playsSingleLevel ? 0 : storedPrefab;
+        if (!playsSingleLevel && (_currentPrefab < 0 || _currentPrefab >= _levelsControl.Count))
         {
             _currentPrefab = TemplateFor(_currentLevel);
             World.Log.Warning($"The stored {PrefabKey} {storedPrefab} names none of the {_levelsControl.Count} level templates; playing template {_currentPrefab}");
         }
         // Everything else that reads the progress (the level label, the tutorial) sees the mended values.
-        if (_currentLevel != storedLevel || _currentPrefab != storedPrefab) StoreProgress(_currentLevel, _currentPrefab);
+        if (!playsSingleLevel && (_currentLevel != storedLevel || _currentPrefab != storedPrefab)) StoreProgress(_currentLevel, _currentPrefab);
 
-        Replaying = ReplayDirector.Of(World).TakePending();
+        // A single level is not recorded, so no replay is played on it.
+        Replaying = playsSingleLevel ? null : ReplayDirector.Of(World).TakePending();
         int index = Replaying?.Template ?? _currentPrefab;
         AttemptSeed = Replaying?.Replay.Seed ?? World.Random.Range(int.MinValue, int.MaxValue);
         World.Random.Reseed(AttemptSeed);
@@ -113,9 +120,10 @@ public sealed class LevelManager : Component
         TarnFW.SceneController.ReloadCurrentScene();
     }
 
-    /// <summary>Plays the last attempt again from its start; false when there is none.</summary>
+    /// <summary>Plays the last attempt again from its start; false when there is none, or on a single level, which is not recorded.</summary>
     public bool WatchAgain()
     {
+        if (playsSingleLevel) return false;
         var director = ReplayDirector.Of(World);
         var last = Replaying ?? director.Last;
         if (last == null) return false;
@@ -145,6 +153,11 @@ public sealed class LevelManager : Component
 
     private void CountWin()
     {
+        if (playsSingleLevel)
+        {
+            singleLevelWon?.Invoke();
+            return;
+        }
         QRManager.instance.OnGameFinished(true, 0);
         int next = Math.Min(_currentLevel + 1, MaxLevel);
         _currentPrefab = TemplateFor(next);

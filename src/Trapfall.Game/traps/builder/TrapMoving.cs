@@ -35,21 +35,20 @@ public sealed class TrapMoving : Component
     /// The point bounded so that the body's half extents stay within x ∈ [−MaxX, MaxX] and y ∈ [MinY, MaxY];
     /// a box counts by its own size, a capsule by its radius, anything else is not bounded.
     /// </summary>
-    public static Vector3 CheckPosition(Vector3 position, Collider? collider)
+    public static Vector3 CheckPosition(Vector3 position, Collider? collider) => CheckPosition(position, HalfExtents(collider));
+
+    /// <summary>The half extents a collider bounds a drag by (see <see cref="CheckPosition(Vector3, Collider?)"/>); null when it does not bound it.</summary>
+    public static Vector2? HalfExtents(Collider? collider) => collider switch
     {
-        float hx, hy;
-        switch (collider)
-        {
-            case BoxCollider box:
-                hx = box.Size.X / 2f;
-                hy = box.Size.Y / 2f;
-                break;
-            case CapsuleCollider capsule:
-                hx = hy = capsule.Radius;
-                break;
-            default:
-                return position;
-        }
+        BoxCollider box => new Vector2(box.Size.X / 2f, box.Size.Y / 2f),
+        CapsuleCollider capsule => new Vector2(capsule.Radius, capsule.Radius),
+        _ => null,
+    };
+
+    /// <summary>The point bounded for a body of the given half extents; unchanged for none.</summary>
+    public static Vector3 CheckPosition(Vector3 position, Vector2? halfExtents)
+    {
+        if (halfExtents is not { X: var hx, Y: var hy }) return position;
         float x = position.X, y = position.Y;
         float boundedX = x - hx < -MaxX ? -MaxX + hx : x + hx > MaxX ? MaxX - hx : x;
         // Both vertical tests look at the requested y, so for a body taller than the arena the lower bound wins.
