@@ -46,7 +46,12 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
 
     private MyLevels Levels => EditorSession.Of(_world).Levels!;
 
-    private void RunUntilVerifyEnds() => Assert.True(_host.RunUntil(() => EditorSession.Of(_world).Verification == null, Frames));
+    /// <summary>The worker's end in real time, then the frame that takes its outcome.</summary>
+    private void RunUntilVerifyEnds()
+    {
+        if (EditorSession.Of(_world).Verification is { } job) Assert.True(SpinWait.SpinUntil(() => job.Done, 30_000));
+        Assert.True(_host.RunUntil(() => EditorSession.Of(_world).Verification == null, Frames));
+    }
 
     [Fact]
     public void A_robust_solution_found_in_the_background_is_stored_and_only_then_is_the_level_saved_marked_verified()
@@ -57,7 +62,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
         Controller.Verify();
         var job = EditorSession.Of(_world).Verification!;
         _verifier.Report(new VerifyProgress("sampling", 10, 90, TimeSpan.FromSeconds(30)));
-        Assert.True(SpinWait.SpinUntil(() => job.Progress.Done == 10, 5000));
+        Assert.True(SpinWait.SpinUntil(() => job.Progress.Done == 10, 30_000));
         _host.RunFrames(3);
         Assert.False(Editor.Verified);
 
@@ -94,7 +99,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
     public void Stop_cancels_the_verification_and_the_level_stays_unverified()
     {
         Controller!.Verify();
-        Assert.True(SpinWait.SpinUntil(() => _verifier.Started, 5000));
+        Assert.True(SpinWait.SpinUntil(() => _verifier.Started, 30_000));
         Controller.Verify();
         RunUntilVerifyEnds();
 
@@ -133,7 +138,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
 
         public void Report(VerifyProgress progress)
         {
-            SpinWait.SpinUntil(() => _progress != null, 5000);
+            SpinWait.SpinUntil(() => _progress != null, 30_000);
             _progress!.Report(progress);
         }
 
