@@ -1,8 +1,10 @@
 using System.Collections.Concurrent;
 using Content;
+using Content.Levels;
 using Levels;
 using Replays;
 using Trapfall.Engine;
+using Trapfall.Game.Tests.Flow;
 using UI;
 
 namespace Trapfall.Game.Tests.Replays;
@@ -21,7 +23,8 @@ public class ReplayProgressTests
 
     public static TheoryData<int, bool> Cases => new()
     {
-        // The first card is up in the attempt; the player here has long seen it.
+        // The first card is up in the attempt; the player here has not seen it yet, or has long seen it.
+        { 0, false },
         { 0, true },
         // The second step's hints only, which a fresh world's progress hid the bar for.
         { 1, false },
@@ -68,6 +71,23 @@ public class ReplayProgressTests
         Assert.Equal(farAhead, settings.HasKey(TutorialManager.TutorialCompletedKey));
         Assert.Equal(farAhead ? FarLevel : 0, settings.GetInt(LevelManager.LevelKey));
         Assert.Equal(farAhead ? FarTemplate : 0, settings.GetInt(LevelManager.PrefabKey));
+    }
+
+    /// <summary>A skip counts the level shown as won: in a replay it leaves for the player's own level instead.</summary>
+    [Fact]
+    public void Skip_in_a_replay_leaves_it_and_counts_nothing()
+    {
+        var recorded = Recorded.GetOrAdd(2, t => ReplayRunner.Record(t)!);
+        using var f = new FlowFixture(s => { s.SetInt(LevelManager.LevelKey, FarLevel); s.SetInt(LevelManager.PrefabKey, FarTemplate); });
+        ReplayDirector.Of(f.World).Watch(new ReplaySession(recorded, 2));
+        f.Reloaded(f.LevelManager.NextLevel);
+        Assert.NotNull(f.LevelManager.Replaying);
+
+        f.Reloaded(f.LevelManager.SkipLevel);
+        Assert.Null(f.LevelManager.Replaying);
+        Assert.Equal(LevelCatalog.Shipped.Templates[FarTemplate].Name, f.Level.Name);
+        Assert.Equal(FarLevel, f.Settings.GetInt(LevelManager.LevelKey));
+        Assert.Equal(FarTemplate, f.Settings.GetInt(LevelManager.PrefabKey));
     }
 
     private static T? Find<T>(World world) where T : class
