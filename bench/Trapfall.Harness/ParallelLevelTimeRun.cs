@@ -10,9 +10,15 @@ namespace Trapfall.Harness;
 /// </summary>
 public static class ParallelLevelTimeRun
 {
-    public sealed record Result(int Worlds, int Levels, int Cores, double GameSeconds, double WallSeconds, bool Identical, int Won)
+    public sealed record Result(int Worlds, int Levels, int Cores, double GameSeconds, double WallSeconds, double CpuSeconds, bool Identical, int Won)
     {
         public double SpeedUp => GameSeconds / WallSeconds;
+
+        /// <summary>Cores the run had on average: less than the sessions when other work shares the machine.</summary>
+        public double CoresUsed => CpuSeconds / WallSeconds;
+
+        /// <summary>Game time per second of one core: what each core gave, whatever the machine's load.</summary>
+        public double SpeedUpPerCore => GameSeconds / CpuSeconds;
     }
 
     /// <summary>What one session saw of one level: won or not, and the frames it took with its reload.</summary>
@@ -47,15 +53,19 @@ public static class ParallelLevelTimeRun
         }
         // Sessions start their game scenes first, so the clock covers play and reloads only, as in the single run.
         ready.Wait();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         go.Set();
         foreach (var thread in threads) thread.Join();
         clock.Stop();
+        process.Refresh();
+        double cpuSeconds = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
         if (failures.FirstOrDefault(f => f != null) is { } failure) throw new InvalidOperationException("A session failed", failure);
 
         long frames = outcomes.Sum(o => o.Sum(l => l.Frames));
         bool identical = outcomes.All(o => o.AsSpan().SequenceEqual(outcomes[0]));
-        return new Result(worlds, levels, Environment.ProcessorCount, frames * GameSession.FrameDelta, clock.Elapsed.TotalSeconds, identical,
+        return new Result(worlds, levels, Environment.ProcessorCount, frames * GameSession.FrameDelta, clock.Elapsed.TotalSeconds, cpuSeconds, identical,
             outcomes[0].Count(l => l.Won));
     }
 

@@ -39,6 +39,7 @@ public static class Report
     {
         Console.WriteLine($"{r.Worlds} sessions at once on {r.Cores} cores, {r.Levels} levels each ({r.Won} won): {r.GameSeconds:F1} s of game time in {r.WallSeconds:F2} s: " +
             $"{r.SpeedUp:F0} times real time (target at least {MinParallelSpeedUp:F0})");
+        Console.WriteLine($"cores used {r.CoresUsed:F1} on average ({r.CpuSeconds:F1} s of processor time): {r.SpeedUpPerCore:F0} times real time per core");
         Console.WriteLine(r.Identical ? "every session played every level to the same end in the same frames" : "FAIL: the sessions did not all play alike");
         return r.SpeedUp >= MinParallelSpeedUp && r.Identical ? 0 : 1;
     }

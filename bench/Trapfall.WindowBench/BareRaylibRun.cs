@@ -59,12 +59,14 @@ public static unsafe class BareRaylibRun
             var background = ToColor(scene.Background);
 
             for (int i = 0; i < warmUpFrames; i++) DrawFrame(scene, camera, background, meshes, colors, material);
+            times.BeginRound();
             for (int i = 0; i < frames; i++)
             {
                 long started = Stopwatch.GetTimestamp();
                 DrawFrame(scene, camera, background, meshes, colors, material);
                 times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
+            times.EndRound();
         }
         finally
         {

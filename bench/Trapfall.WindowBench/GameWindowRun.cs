@@ -61,6 +61,7 @@ public sealed class GameWindowRun : IDisposable
         }
 
         if (_frames == 0) _hitsBefore = _busy.Hits;
+        times.BeginRound();
         for (int i = 0; i < frames; i++)
         {
             long started = Stopwatch.GetTimestamp();
@@ -73,6 +74,7 @@ public sealed class GameWindowRun : IDisposable
             MostMeshes = Math.Max(MostMeshes, host.MeshesDrawn);
             _busy.AfterFrame(level, Delta);
         }
+        times.EndRound();
 
         if (screenshotPath != null)
         {

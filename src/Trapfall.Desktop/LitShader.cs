@@ -5,9 +5,9 @@ using Trapfall.Engine;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// The mesh shader: directional diffuse and ambient light with the material's specular and a little rim so shapes
-/// read well, material colour × texture (offset and scaled), emission, an unlit mode; a dark outline at the
-/// silhouettes of things in play and, on the receiving surfaces instead, the soft shadows of <see cref="BlobShadows"/>.
+/// A mesh shader program: material colour × texture (offset and scaled), emission, an unlit mode, and directional
+/// diffuse and ambient light; for things in play with the material's specular and a little rim so shapes read well
+/// and a dark outline at their silhouettes, for the arena's surfaces with the soft shadows of <see cref="BlobShadows"/>.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -34,9 +34,9 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     // Untextured materials skip the fetch (their texture would be white); the powers are multiplied out and the
-    // light arrives normalized, since software GL pays for every fragment instruction.
+    // light arrives normalized, since software GL pays for every fragment instruction, in branches not taken too:
+    // hence one program for things in play and one for the arena's surfaces, each with only its own work.
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -50,11 +50,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform int shadowed;
-        uniform int outlined;
+        #ifdef SURFACES
         uniform sampler2D shadowMask;
         uniform vec2 shadowSlant;
         uniform vec4 shadowArea;
+        #else
+        uniform float outline;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -66,8 +68,16 @@ internal sealed unsafe class LitShader : IDisposable
                 return;
             }
             vec3 n = normalize(fragNormal);
-            vec3 toView = normalize(viewPosition - fragPosition);
             float diffuse = max(dot(n, toLight), 0.0);
+        #ifdef SURFACES
+            // The point seen along the shadows' direction on the casters' plane; nothing casts in front of it or
+            // outside the mask, and farther surfaces take a lighter shadow.
+            vec2 at = (fragPosition.xy - shadowSlant * fragPosition.z - shadowArea.xy) * shadowArea.zw;
+            float inside = step(0.0, fragPosition.z) * float(at == clamp(at, 0.0, 1.0));
+            float shade = 1.0 - texture(shadowMask, at).r * inside * max(0.5 - 0.05 * fragPosition.z, 0.25);
+            finalColor = vec4(albedo.rgb * (ambientColor + lightColor * diffuse) * shade + emission, albedo.a);
+        #else
+            vec3 toView = normalize(viewPosition - fragPosition);
             float highlight = max(dot(n, normalize(toLight + toView)), 0.0);
             highlight *= highlight;
             highlight *= highlight;
@@ -78,23 +88,18 @@ internal sealed unsafe class LitShader : IDisposable
             float edge = 1.0 - max(dot(n, toView), 0.0);
             float rim = edge * edge * edge * 0.25;
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
-            // Solid things in play get a dark edge where they turn away, which outlines rounded bodies against the
-            // pale backdrop.
-            if (outlined == 1) lit *= 1.0 - 0.5 * smoothstep(0.4, 0.8, edge);
-            if (shadowed == 1)
-            {
-                // The point seen along the shadows' direction on the casters' plane; nothing casts in front of it or outside the mask.
-                vec2 at = (fragPosition.xy - shadowSlant * fragPosition.z - shadowArea.xy) * shadowArea.zw;
-                float inside = step(0.0, fragPosition.z) * float(at == clamp(at, 0.0, 1.0));
-                // Farther surfaces take a lighter shadow.
-                lit *= 1.0 - texture(shadowMask, at).r * inside * max(0.5 - 0.05 * fragPosition.z, 0.25);
-            }
+            // A dark edge where a solid thing turns away outlines rounded bodies against the pale backdrop.
+            lit *= 1.0 - outline * smoothstep(0.4, 0.8, edge);
             finalColor = vec4(lit + emission, albedo.a);
+        #endif
         }
         """;
 
     /// <summary>The white light a full hit flash adds: enough to wash any lit colour out to white.</summary>
     private const float FlashLight = 0.9f;
+
+    /// <summary>How dark the outline of solid things in play gets at their silhouette.</summary>
+    private const float OutlineDarkening = 0.5f;
 
     private readonly int _textured;
     private readonly int _baseColor;
@@ -107,8 +112,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
-    private readonly int _shadowed;
-    private readonly int _outlined;
+    private readonly int _outline;
     private readonly int _shadowSlant;
     private readonly int _shadowArea;
 
@@ -121,12 +125,13 @@ internal sealed unsafe class LitShader : IDisposable
     private float _specularValue;
     private Vector2 _scale;
     private Vector2 _offset;
-    private bool _isShadowed;
     private bool _isOutlined;
 
-    public LitShader()
+    /// <param name="surfaces">The program for the arena's surfaces (shadows, plain diffuse light), else the one for things in play (specular, rim, outline).</param>
+    public LitShader(bool surfaces)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Surfaces = surfaces;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, (surfaces ? "#version 330\n#define SURFACES\n" : "#version 330\n") + FragmentSource);
         _textured = Raylib.GetShaderLocation(Shader, "textured");
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
@@ -138,15 +143,15 @@ internal sealed unsafe class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _shadowed = Raylib.GetShaderLocation(Shader, "shadowed");
         _shadowSlant = Raylib.GetShaderLocation(Shader, "shadowSlant");
         _shadowArea = Raylib.GetShaderLocation(Shader, "shadowArea");
-        _outlined = Raylib.GetShaderLocation(Shader, "outlined");
-        Raylib.SetShaderValue(Shader, _shadowed, 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _outlined, 0, ShaderUniformDataType.Int);
+        _outline = Raylib.GetShaderLocation(Shader, "outline");
+        Raylib.SetShaderValue(Shader, _outline, 0f, ShaderUniformDataType.Float);
         // Raylib binds a material's textures to the sampler locations of its maps: the mask rides on the second map.
-        Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
+        if (surfaces) Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
     }
+
+    public bool Surfaces { get; }
 
     /// <summary>The material map whose texture the shader reads as the shadow mask.</summary>
     public const int ShadowMaskMap = (int)MaterialMapIndex.Specular;
@@ -168,11 +173,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(areaMin, 1f / areaSize.X, 1f / areaSize.Y), ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Whether the next draw takes the shadows (an arena surface) or the dark outline (a solid thing in play), or neither.</summary>
-    public void SetSurface(bool shadowed, bool outlined)
+    /// <summary>Whether the next draw of things in play gets the dark outline (solid ones do, see-through ones not).</summary>
+    public void SetOutlined(bool outlined)
     {
-        if (shadowed != _isShadowed) Raylib.SetShaderValue(Shader, _shadowed, (_isShadowed = shadowed) ? 1 : 0, ShaderUniformDataType.Int);
-        if (outlined != _isOutlined) Raylib.SetShaderValue(Shader, _outlined, (_isOutlined = outlined) ? 1 : 0, ShaderUniformDataType.Int);
+        if (outlined == _isOutlined) return;
+        Raylib.SetShaderValue(Shader, _outline, (_isOutlined = outlined) ? OutlineDarkening : 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>The material's values; <paramref name="flash"/> (0 to 1) adds white light for a hit flash.</summary>

@@ -21,11 +21,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _playShader = new(surfaces: false);
+    private readonly LitShader _surfaceShader = new(surfaces: true);
     private readonly BlobShadows _shadows = new();
     private readonly RaylibPainter _painter;
     private readonly RaylibParticleDrawer _particles;
     private readonly Texture2D _white;
+    private readonly List<MeshRenderer> _surfaces = new();
     private readonly List<IOverlayPainter> _overlays = new();
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private RaylibMaterial _material;
@@ -35,7 +37,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _painter = new RaylibPainter(_textures, log);
         _particles = new RaylibParticleDrawer(_textures);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -76,32 +77,55 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // The camera's projection keeps +x on the right, which mirrors OpenGL's view: outward faces
         // (counter-clockwise seen from outside) reach the screen clockwise, so the other side is culled.
         Rlgl.SetCullFace(CullFront);
-        _shader.SetFrame(registry.Lighting, KickedViewPosition(world, camera));
-        _shader.SetShadows(_shadows.Slant, BlobShadows.AreaMin, BlobShadows.AreaSize);
+        var viewPosition = KickedViewPosition(world, camera);
+        _playShader.SetFrame(registry.Lighting, viewPosition);
+        _surfaceShader.SetFrame(registry.Lighting, viewPosition);
+        _surfaceShader.SetShadows(_shadows.Slant, BlobShadows.AreaMin, BlobShadows.AreaSize);
 
-        DrawRenderers(registry.Renderers, transparent: false);
+        // The surfaces behind the play after it, nearest first, so the depth test spares the shading of what is hidden.
+        CollectSurfaces(registry.Renderers);
+        DrawRenderers(registry.Renderers, transparent: false, _playShader);
+        DrawRenderers(_surfaces, transparent: false, _surfaceShader);
         Rlgl.DisableDepthMask();
-        DrawRenderers(registry.Renderers, transparent: true);
+        DrawRenderers(registry.Renderers, transparent: true, _playShader);
+        DrawRenderers(_surfaces, transparent: true, _surfaceShader);
         _particles.Draw(world, camera, registry.Lighting);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, bool transparent)
+    /// <summary>The receiving surfaces, by depth from the camera (which looks along +z), into a reused list.</summary>
+    private void CollectSurfaces(IReadOnlyList<MeshRenderer> renderers)
     {
+        _surfaces.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.ReceivesShadows) continue;
+            int at = _surfaces.Count;
+            float depth = renderer.WorldMatrix.M43;
+            while (at > 0 && _surfaces[at - 1].WorldMatrix.M43 > depth) at--;
+            _surfaces.Insert(at, renderer);
+        }
+    }
+
+    /// <summary>Draws the solid or the see-through renderers that the program is for: the arena's receiving surfaces or the rest.</summary>
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, bool transparent, LitShader shader)
+    {
+        _material.Shader = shader.Shader;
+        // Only the surfaces bind the mask: every bound map costs each draw a texture bind.
+        _material.Maps[LitShader.ShadowMaskMap].Texture = shader.Surfaces ? _shadows.Mask : default;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             var material = renderer.Material;
-            if (mesh == null || material.IsTransparent != transparent) continue;
+            if (mesh == null || material.IsTransparent != transparent || renderer.ReceivesShadows != shader.Surfaces) continue;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
-            // Only receivers bind the mask: every bound map costs each draw a texture bind.
-            _material.Maps[LitShader.ShadowMaskMap].Texture = renderer.ReceivesShadows ? _shadows.Mask : default;
-            _shader.SetMaterial(material, renderer.Flash);
-            _shader.SetSurface(renderer.ReceivesShadows, renderer.CastsShadows && !transparent);
+            shader.SetMaterial(material, renderer.Flash);
+            shader.SetOutlined(!transparent && renderer.CastsShadows);
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
             MeshesDrawn++;
         }
@@ -136,7 +160,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _shadows.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
+        _playShader.Dispose();
+        _surfaceShader.Dispose();
         // The default material's maps only; its texture is Raylib's own and the shader is freed above.
         Raylib.MemFree(_material.Maps);
     }

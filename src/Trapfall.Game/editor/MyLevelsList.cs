@@ -4,8 +4,8 @@ namespace Editor;
 
 /// <summary>
 /// The list of the player's own levels over the editor: a page of rows, each with the level's name and its marks
-/// (proven winnable, won) and buttons to play or edit it; a file that did not read well shows its first problem and
-/// can be neither.
+/// (proven winnable, won) and buttons to play or edit it; a file that did not read well shows its first problem, can
+/// be neither played nor opened, and WHY lists its problems.
 /// </summary>
 public sealed class MyLevelsList : Component
 {
@@ -17,6 +17,13 @@ public sealed class MyLevelsList : Component
     public List<Text> marks = new();
     public List<SceneObject> playButtons = new();
     public List<SceneObject> editButtons = new();
+    public List<Text> editLabels = new();
+
+    /// <summary>The problems of a refused file that WHY shows.</summary>
+    public const int ProblemsShown = 4;
+
+    /// <summary>A row's line of marks holds this many characters; WHY shows the problems whole.</summary>
+    private const int MarksLength = 80;
     private IReadOnlyList<MyLevel> _levels = [];
     private int _page;
 
@@ -54,6 +61,12 @@ public sealed class MyLevelsList : Component
     public void Edit(int row)
     {
         if (At(row) is not { } level) return;
+        if (!level.Playable)
+        {
+            Show($"{level.FileName} is refused, {level.Problems.Count} problem(s): {string.Join("; ", level.Problems.Take(ProblemsShown))}"
+                + (level.Problems.Count > ProblemsShown ? "; ..." : ""));
+            return;
+        }
         if (controller?.Edit(level) == true) Close();
         else Show("The level in the editor has unsaved changes: press EDIT again to give them up");
     }
@@ -75,12 +88,13 @@ public sealed class MyLevelsList : Component
             titles[row].SceneObject.SetActive(level != null);
             marks[row].SceneObject.SetActive(level != null);
             playButtons[row].SetActive(level?.Playable == true);
-            editButtons[row].SetActive(level?.Playable == true);
+            editButtons[row].SetActive(level != null);
             if (level == null) continue;
+            editLabels[row].Value = level.Playable ? "EDIT" : "WHY";
             titles[row].Value = level.Title;
             marks[row].Value = level.Playable
                 ? $"{level.FileName}   {(level.Verified ? "VERIFIED" : "not verified")}   {(level.Won ? "WON" : "not won yet")}"
-                : "REFUSED: " + (level.Problems.Count > 0 ? level.Problems[0] : "cannot be read");
+                : "REFUSED: " + TextExcerpt.Short(level.Problems.Count > 0 ? level.Problems[0] : "cannot be read", MarksLength);
             marks[row].Color = level.Playable ? new Color(0.16f, 0.18f, 0.27f) : new Color(0.75f, 0.1f, 0.1f);
         }
     }

@@ -13,7 +13,6 @@ namespace Trapfall.Game.Tests.Editor;
 public sealed class EditorVerifyAndSaveTests : IDisposable
 {
     private const int Frames = 120;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private static readonly PlacedTrap[] Found = [new(TrapType.Hammer, new Vector2(0.5f, -4.5f)), new(TrapType.Spikes, new Vector2(0f, -8.5f))];
 
     private readonly TempFolder _folder = new();
@@ -47,16 +46,11 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
 
     private MyLevels Levels => EditorSession.Of(_world).Levels!;
 
-    /// <summary>Runs frames until the background job has ended; bounded by real time, since a loaded machine may keep its thread waiting.</summary>
+    /// <summary>The worker's end in real time, then the frame that takes its outcome.</summary>
     private void RunUntilVerifyEnds()
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (EditorSession.Of(_world).Verification != null && DateTime.UtcNow < deadline)
-        {
-            _host.RunFrames(1);
-            Thread.Sleep(1);
-        }
-        Assert.Null(EditorSession.Of(_world).Verification);
+        if (EditorSession.Of(_world).Verification is { } job) Assert.True(SpinWait.SpinUntil(() => job.Done, 30_000));
+        Assert.True(_host.RunUntil(() => EditorSession.Of(_world).Verification == null, Frames));
     }
 
     [Fact]
@@ -68,7 +62,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
         Controller.Verify();
         var job = EditorSession.Of(_world).Verification!;
         _verifier.Report(new VerifyProgress("sampling", 10, 90, TimeSpan.FromSeconds(30)));
-        Assert.True(SpinWait.SpinUntil(() => job.Progress.Done == 10, Patience));
+        Assert.True(SpinWait.SpinUntil(() => job.Progress.Done == 10, 30_000));
         _host.RunFrames(3);
         Assert.False(Editor.Verified);
 
@@ -105,7 +99,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
     public void Stop_cancels_the_verification_and_the_level_stays_unverified()
     {
         Controller!.Verify();
-        Assert.True(SpinWait.SpinUntil(() => _verifier.Started, Patience));
+        Assert.True(SpinWait.SpinUntil(() => _verifier.Started, 30_000));
         Controller.Verify();
         RunUntilVerifyEnds();
 
@@ -144,7 +138,7 @@ public sealed class EditorVerifyAndSaveTests : IDisposable
 
         public void Report(VerifyProgress progress)
         {
-            SpinWait.SpinUntil(() => _progress != null, Patience);
+            SpinWait.SpinUntil(() => _progress != null, 30_000);
             _progress!.Report(progress);
         }
 

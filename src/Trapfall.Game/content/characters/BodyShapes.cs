@@ -15,14 +15,26 @@ public static class BodyShapes
     private static readonly Dictionary<string, BodyPiece[]> Round = Build(boxy: false);
     private static readonly Dictionary<string, BodyPiece[]> Boxy = Build(boxy: true);
 
-    /// <summary>The bone's pieces, the limb itself first.</summary>
+    /// <summary>The bone's meshes, one per colour it wears (pieces of one colour are one mesh, one draw), the limb's first.</summary>
     public static IReadOnlyList<BodyPiece> Of(string bone, bool boxy) => (boxy ? Boxy : Round)[bone];
 
     private static Dictionary<string, BodyPiece[]> Build(bool boxy)
     {
         var pieces = new Dictionary<string, BodyPiece[]>();
-        foreach (var plan in B.Bones) pieces[plan.Name] = [Limb(plan, boxy), .. Extras(plan.Name, boxy)];
+        foreach (var plan in B.Bones)
+        {
+            BodyPiece[] all = [Limb(plan, boxy), .. Extras(plan.Name, boxy)];
+            pieces[plan.Name] = all.GroupBy(piece => piece.Color).Select(Combined).ToArray();
+        }
         return pieces;
+    }
+
+    private static BodyPiece Combined(IGrouping<LookColor, BodyPiece> pieces)
+    {
+        var first = pieces.First();
+        if (pieces.Count() == 1) return first;
+        var mesh = Mesh.Combine(first.Name, pieces.Select(piece => (piece.Mesh, piece.Offset)).ToArray());
+        return new BodyPiece(first.Name, mesh, Matrix4x4.Identity, first.Color);
     }
 
     private static BodyPiece Limb(BonePlan plan, bool boxy)

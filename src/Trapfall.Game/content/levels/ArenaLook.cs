@@ -28,7 +28,7 @@ public static class ArenaLook
     public static readonly Vector3 FloorSize = new(10f, 12f, 3f);
     public static readonly Vector3 WallSize = new(0.4f, 40f, 2.4f);
 
-    private const int BackdropWidth = 1024, BackdropHeight = 768;
+    private const int BackdropWidth = 512, BackdropHeight = 384;
 
     /// <summary>
     /// Brightness at a point of the back plane (world x and y): lighter up high and in the middle behind the play,

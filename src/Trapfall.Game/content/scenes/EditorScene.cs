@@ -32,9 +32,10 @@ public static class EditorScene
 
         var controller = new SceneObject("Editor").AddComponent(new EditorController { _camera = camera });
         new SceneObject("LevelPreview").AddComponent(new EditorPreview { controller = controller, background = background });
-        var obstacles = EditorScreen.Build(controller);
+        var (obstacles, layout) = EditorScreen.Build(controller);
         var framing = cameraObject.AddComponent(new ArenaFraming { _camera = camera, playfield = Arena.Playfield });
         framing.obstacles.AddRange(obstacles);
+        layout.framing = framing;
         scenes.ReportBuildProgress(1f, "Opening the editor");
     }
 }

@@ -11,7 +11,7 @@ namespace Content.Scenes;
 /// <summary>
 /// The editor's panels: above the arena the file's actions, the name, the colours and the state of the level; below
 /// it the tools, the selection's controls, the floor, health and players, the bar's fifteen counts, the problems and
-/// the keys. A press between the panels goes to the arena. The list of the player's levels opens over it all.
+/// the keys (beside the arena instead in a wide window). A press between the panels goes to the arena. The list of the player's levels opens over it all.
 /// </summary>
 public static class EditorScreen
 {
@@ -20,8 +20,8 @@ public static class EditorScreen
     private const float Font = 30f, SmallFont = 24f;
     private static readonly Color PanelColor = new(0.12f, 0.13f, 0.2f, 0.88f);
 
-    /// <summary>Builds the panels bound to the controller; returns what the arena's framing keeps clear of.</summary>
-    public static IReadOnlyList<ScreenObstacle> Build(EditorController controller)
+    /// <summary>Builds the panels bound to the controller; returns what the arena's framing keeps clear of, and the panels' layout.</summary>
+    public static (IReadOnlyList<ScreenObstacle> Obstacles, EditorLayout Layout) Build(EditorController controller)
     {
         var canvas = UiFactory.Canvas("EditorUi", SortOrder);
         canvas.ExpandToScreen = true;
@@ -36,8 +36,9 @@ public static class EditorScreen
         TopPanel(top, controller);
         var bottom = Panel(root, "Bottom", BottomCentre, 716f);
         BottomPanel(bottom, controller);
+        var layout = canvas.SceneObject.AddComponent(new EditorLayout { top = top, bottom = bottom });
         controller.myLevels = MyLevelsScreen.Build(root, controller);
-        return [new ScreenObstacle(top), new ScreenObstacle(bottom)];
+        return ([new ScreenObstacle(top), new ScreenObstacle(bottom)], layout);
     }
 
     private static RectTransform Panel(Transform root, string name, Vector2 anchor, float height)

@@ -18,11 +18,12 @@ public static class MyLevelsScreen
         var card = UiFactory.Image(panel.Transform, "Card", Centre, Vector2.Zero, new Vector2(1040f, 1500f), UiSprites.PanelBackground, Color.White);
         Label(card.Transform, "Title", "MY LEVELS", 90f, TopCentre, new Vector2(0f, -50f), new Vector2(900f, 120f), UiSprites.Yellow);
         var list = panel.AddComponent(new MyLevelsList { controller = controller, panel = panel });
-        list.statusText = Ink(card.Transform, "Status", "", 26f, new Vector2(0f, -175f), new Vector2(960f, 70f));
+        list.statusText = Ink(card.Transform, "Status", "", 22f, new Vector2(0f, -165f), new Vector2(960f, 120f));
+        list.statusText.Wrap = true;
         for (int row = 0; row < Rows; row++)
         {
             int index = row;
-            float y = -260f - row * 136f;
+            float y = -300f - row * 130f;
             list.titles.Add(Ink(card.Transform, "Title" + row, "", 40f, new Vector2(-170f, y), new Vector2(620f, 60f), bold: true));
             list.marks.Add(Ink(card.Transform, "Marks" + row, "", 22f, new Vector2(-120f, y - 58f), new Vector2(720f, 50f)));
             var play = TextButton(card.Transform, "Play" + row, TopCentre, new Vector2(280f, y), new Vector2(170f, 76f), UiSprites.ButtonGreen, "PLAY", 34f);
@@ -31,6 +32,7 @@ public static class MyLevelsScreen
             var edit = TextButton(card.Transform, "Edit" + row, TopCentre, new Vector2(420f, y), new Vector2(100f, 76f), UiSprites.ButtonBlue, "EDIT", 28f);
             edit.OnClick += () => list.Edit(index);
             list.editButtons.Add(edit.SceneObject);
+            list.editLabels.Add(edit.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!);
         }
         var back = TextButton(card.Transform, "PageBack", BottomCentre, new Vector2(-380f, 50f), new Vector2(110f, 90f), UiSprites.ButtonOrange, "<", 50f);
         back.OnClick += () => list.Turn(-1);

@@ -21,22 +21,22 @@ public static class Faces
         var normal = new List<Accessory>();
         var hurt = new List<Accessory>();
         var knockedOut = new List<Accessory>();
-        foreach (float side in new[] { 1f, -1f })
+        var eyes = new[] { new Vector2(EyeSpacing, style.EyeHeight), new Vector2(-EyeSpacing, style.EyeHeight) };
+        // Both eyes of a kind are one mesh, one draw.
+        if (style.Whites)
         {
-            var eye = new Vector2(side * EyeSpacing, style.EyeHeight);
-            string which = side > 0f ? "Left" : "Right";
-            if (style.Whites)
-            {
-                normal.Add(Piece("EyeWhite" + which, Dot(style, eye, 0.032f, 0.45f), White));
-                normal.Add(Piece("Pupil" + which, Dot(style, eye + new Vector2(-side * 0.006f, -0.004f), 0.017f, 0.6f, lift: 0.012f), ink));
-            }
-            else normal.Add(Piece("Eye" + which, Dot(style, eye, 0.02f, 0.6f), ink));
-            // "> <": each eye points toward the nose.
-            float tip = -side * 0.022f;
-            hurt.Add(Piece("Squint" + which, Strokes(style, [[eye + new Vector2(-tip, 0.018f), eye + new Vector2(tip, 0f), eye + new Vector2(-tip, -0.018f)]]), ink));
-            knockedOut.Add(Piece("Cross" + which, Strokes(style,
-                [[eye + new Vector2(-0.02f, 0.02f), eye + new Vector2(0.02f, -0.02f)], [eye + new Vector2(-0.02f, -0.02f), eye + new Vector2(0.02f, 0.02f)]]), ink));
+            normal.Add(Piece("EyeWhites", Both(eyes, eye => Dot(style, eye, 0.032f, 0.45f)), White));
+            normal.Add(Piece("Pupils", Both(eyes, eye => Dot(style, eye + new Vector2(-MathF.Sign(eye.X) * 0.006f, -0.004f), 0.017f, 0.6f, lift: 0.012f)), ink));
         }
+        else normal.Add(Piece("Eyes", Both(eyes, eye => Dot(style, eye, 0.02f, 0.6f)), ink));
+        // "> <": each eye points toward the nose.
+        hurt.Add(Piece("Squint", Both(eyes, eye =>
+        {
+            float tip = -MathF.Sign(eye.X) * 0.022f;
+            return Strokes(style, [[eye + new Vector2(-tip, 0.018f), eye + new Vector2(tip, 0f), eye + new Vector2(-tip, -0.018f)]]);
+        }), ink));
+        knockedOut.Add(Piece("Crosses", Both(eyes, eye => Strokes(style,
+            [[eye + new Vector2(-0.02f, 0.02f), eye + new Vector2(0.02f, -0.02f)], [eye + new Vector2(-0.02f, -0.02f), eye + new Vector2(0.02f, 0.02f)]])), ink));
         if (style.Mouth)
         {
             var mouth = new Vector2(0f, style.EyeHeight - 0.072f);
@@ -46,6 +46,10 @@ public static class Faces
         }
         return new FaceLook(normal, hurt, knockedOut);
     }
+
+    private static Mesh Both(Vector2[] eyes, Func<Vector2, Mesh> eye) => Merged(Array.ConvertAll(eyes, e => eye(e)));
+
+    private static Mesh Merged(Mesh[] parts) => parts.Length == 1 ? parts[0] : Mesh.Combine(parts[0].Name, Array.ConvertAll(parts, part => (part, Matrix4x4.Identity)));
 
     private static Accessory Piece(string name, Mesh mesh, Material material) => new(name, CharacterBody.Head, mesh, material, Vector3.Zero);
 
@@ -70,7 +74,7 @@ public static class Faces
     {
         var parts = new Mesh[lines.Length];
         for (int l = 0; l < lines.Length; l++) parts[l] = Mesh.Tube(Array.ConvertAll(lines[l], p => OnFace(style, p, 0f)), Stroke, 6);
-        return parts.Length == 1 ? parts[0] : Mesh.Combine("Strokes", Array.ConvertAll(parts, part => (part, Matrix4x4.Identity)));
+        return Merged(parts);
     }
 
     /// <summary>A point of the face at (x, y) of head space, on the head's front (or the flat front) and a stroke's half out of it.</summary>
