@@ -42,5 +42,7 @@ for ((i = 0; i < count; i++)); do
     tiles+=(-label "$n $name" "$work/$n.png")
 done
 montage "${tiles[@]}" -tile 10x -geometry 180x320+4+4 -background '#202020' -fill '#e0e0e0' \
-    -font DejaVu-Sans -pointsize 12 -colors 255 "$output"
+    -font DejaVu-Sans -pointsize 12 "$work/sheet.png"
+# A palette of 255 colours keeps the file under a megabyte (about twelve in full colour).
+convert "$work/sheet.png" -colors 255 "PNG8:$output"
 echo "wrote $output ($count levels)"
