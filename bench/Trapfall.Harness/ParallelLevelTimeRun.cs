@@ -48,7 +48,9 @@ public static class ParallelLevelTimeRun
                     failures[world] = e;
                     if (!ready.IsSet) ready.Signal();
                 }
-            }) { Name = "world " + world, IsBackground = true };
+            });
+            threads[w].Name = "world " + world;
+            threads[w].IsBackground = true;
             threads[w].Start();
         }
         // Sessions start their game scenes first, so the clock covers play and reloads only, as in the single run.

@@ -33,9 +33,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // Untextured materials skip the fetch (their texture would be white); the powers are multiplied out and the
-    // light arrives normalized, since software GL pays for every fragment instruction, in branches not taken too:
-    // hence one program for things in play and one for the arena's surfaces, each with only its own work.
+    // Untextured materials branch past the fetch (their texture would be white); the powers are multiplied out and
+    // the light arrives normalized, since software GL pays for every fragment instruction. Shadows switched off behind
+    // a uniform branch saved nothing measurable, hence one program for things in play and one for the surfaces.
     private const string FragmentSource = """
         in vec3 fragPosition;
         in vec3 fragNormal;

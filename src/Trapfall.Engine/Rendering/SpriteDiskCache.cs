@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -102,10 +103,10 @@ public sealed class SpriteDiskCache
             int width = reader.ReadInt32(), height = reader.ReadInt32();
             bool repeat = reader.ReadBoolean();
             if (width is < 1 or > MaxSide || height is < 1 or > MaxSide) return null;
+            // Checked before the pixels are made: a damaged size must not make a large texture.
+            if (reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * Unsafe.SizeOf<Color>()) return null;
             var texture = new Texture(width, height) { Repeat = repeat };
-            var pixels = MemoryMarshal.AsBytes(texture.Pixels.AsSpan());
-            if (reader.BaseStream.Length - reader.BaseStream.Position < pixels.Length) return null;
-            reader.BaseStream.ReadExactly(pixels);
+            reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(texture.Pixels.AsSpan()));
             textures[i] = texture;
         }
         int spriteCount = reader.ReadInt32();

@@ -35,7 +35,7 @@ public sealed class GameManager : Component
         levelManager.Init();
         var level = levelManager.Level!;
         var ui = Required(uiManager, nameof(uiManager));
-        ui.Init(level);
+        ui.Init(level, levelManager);
         Required(trapsBuilder, nameof(trapsBuilder)).Init(level, ui);
         Required(effectManager, nameof(effectManager)).Init(level);
         // Last, so the attempt's events reach the game before the recorder.

@@ -53,7 +53,7 @@ public sealed class ReplayRecorder : Component
         _level = manager.Level;
         _anchor = World.Time.FrameCount;
         // Taken now: a win moves the manager on to the next template before the attempt is finished.
-        _template = manager.Replaying?.Template ?? manager.CurrentPrefab;
+        _template = manager.CurrentPrefab;
         _file = levels != null && _template >= 0 && _template < levels.Count ? levels[_template] : null;
         _tutorialShown = _tutorialUp = _level?.TutorialManager?.firstStepGOs is { ActiveInHierarchy: true };
         _events = new EventSubscriptions()

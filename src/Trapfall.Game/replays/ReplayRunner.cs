@@ -44,9 +44,6 @@ public static class ReplayRunner
     {
         int template = TemplateOf(replay, levels, fileName);
         using var world = new World(new WorldOptions { Log = EngineLog.Silent() });
-        world.Settings.SetInt(LevelManager.LevelKey, template);
-        world.Settings.SetInt(LevelManager.PrefabKey, template);
-        if (!replay.Tutorial) world.Settings.SetInt(TutorialManager.TutorialCompletedKey, 1);
         var director = ReplayDirector.Of(world);
         director.Watch(new ReplaySession(replay, template));
         var host = new HeadlessHost(world, frameDelta);

@@ -19,23 +19,31 @@ public sealed class TutorialManager : Component
     public SceneObject? sawGO;
     private TrapsButtons? _trapButtons;
 
-    public void Init(TrapsButtons trapButtons)
+    /// <summary>
+    /// Shows the steps the manager's level calls for. The first card's "seen" mark is stored once it shows; a replay
+    /// shows the card as its attempt did and stores nothing.
+    /// </summary>
+    public void Init(TrapsButtons trapButtons, LevelManager manager)
     {
         _trapButtons = trapButtons;
         TarnFW.CallbackSystem.Subscribe(GameEvents.OnTrapPut, CheckTrapCount);
 
-        var settings = World.Settings;
-        if (settings.GetInt(LevelManager.PrefabKey) == 1)
+        if (manager.CurrentPrefab == 1)
         {
             secondStepGOs?.SetActive(true);
             return;
         }
 
         trapButtons.Transform.LocalScale = Vector3.Zero;
-        if (settings.HasKey(TutorialCompletedKey)) FirstStepCompleted();
+        var settings = World.Settings;
+        if (manager.Replaying is { } replaying)
+        {
+            if (!replaying.Replay.Tutorial) FirstStepCompleted();
+        }
+        else if (settings.HasKey(TutorialCompletedKey)) FirstStepCompleted();
         else settings.SetInt(TutorialCompletedKey, 1);
 
-        if (settings.GetInt(LevelManager.LevelKey) >= 2) SecondStepCompleted();
+        if (manager.CurrentLevel >= 2) SecondStepCompleted();
     }
 
     public void FirstStepCompleted()

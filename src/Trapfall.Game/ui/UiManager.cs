@@ -25,9 +25,11 @@ public sealed class UiManager : Component
     internal SimpleAudioData? _clickOnButtonSound;
     private LevelSettings? _levelSettings;
     private Level? _level;
+    private int _levelNumber = 1;
 
-    public void Init(Level level)
+    public void Init(Level level, LevelManager manager)
     {
+        _levelNumber = manager.CurrentLevel + 1;
         _level = level;
         _levelSettings = level.CurrentLevelSettings;
         for (int i = 0; i < _levelSettings.CountPlayers; i++)
@@ -39,7 +41,7 @@ public sealed class UiManager : Component
         }
         Bar.Init(_levelSettings.GetCountTraps(), level);
         SetCurrentLevel();
-        level.TutorialManager?.Init(Bar);
+        level.TutorialManager?.Init(Bar, manager);
 
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnLevelFailed, FailedLevel);
@@ -50,8 +52,7 @@ public sealed class UiManager : Component
 
     public void SetCurrentLevel()
     {
-        int completed = World.Settings.GetInt(LevelManager.LevelKey);
-        if (currentLevelText != null) currentLevelText.Value = string.Format(CultureInfo.InvariantCulture, LevelLabelFormat, completed + 1);
+        if (currentLevelText != null) currentLevelText.Value = string.Format(CultureInfo.InvariantCulture, LevelLabelFormat, _levelNumber);
     }
 
     public void AddDamage(EventParams? eventParams)

@@ -93,6 +93,27 @@ public class SpriteDiskCacheTests
     }
 
     [Fact]
+    public void A_damaged_size_in_a_file_of_this_build_makes_no_large_texture()
+    {
+        using var folder = new TempFolder();
+        int draws = 0;
+        var cache = new SpriteDiskCache(folder.Path, "build-1");
+        cache.GetOrDraw("set", () => DrawSet(ref draws));
+        var bytes = File.ReadAllBytes(cache.PathOf("set"));
+        // Magic (8), format (4), the key with its length (8), texture count (4), then the first texture's width and height.
+        BitConverter.GetBytes(8000).CopyTo(bytes, 24);
+        BitConverter.GetBytes(8000).CopyTo(bytes, 28);
+        File.WriteAllBytes(cache.PathOf("set"), bytes);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sprites = new SpriteDiskCache(folder.Path, "build-1").GetOrDraw("set", () => DrawSet(ref draws));
+
+        Assert.Equal(2, draws);
+        Assert.Equal(3, sprites.Length);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20, "a texture of the damaged size was made");
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_still_gives_the_drawn_sprites()
     {
         using var folder = new TempFolder();

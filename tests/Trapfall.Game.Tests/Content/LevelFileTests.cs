@@ -1,6 +1,6 @@
 using Content.Levels;
-using Traps;
 using Trapfall.Testing;
+using Traps;
 
 namespace Trapfall.Game.Tests.LevelData;
 

@@ -148,13 +148,13 @@ public class ArenaFramingTests
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (float x in new[] { field.X, field.XMax })
-        foreach (float y in new[] { field.Y, field.YMax })
-        foreach (float z in new[] { -0.5f, 0.5f })
-        {
-            var p = camera.WorldToScreenPoint(new Vector3(x, y, z));
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+            foreach (float y in new[] { field.Y, field.YMax })
+                foreach (float z in new[] { -0.5f, 0.5f })
+                {
+                    var p = camera.WorldToScreenPoint(new Vector3(x, y, z));
+                    min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                    max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                }
         return Rect.FromMinMax(min, max);
     }
 

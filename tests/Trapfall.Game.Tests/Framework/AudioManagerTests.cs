@@ -1,6 +1,6 @@
+using Content.Scenes;
 using Trapfall.Engine;
 using Trapfall.Game.Tests.Fixtures;
-using Content.Scenes;
 using Trapfall.Testing;
 
 namespace Trapfall.Game.Tests.Framework;

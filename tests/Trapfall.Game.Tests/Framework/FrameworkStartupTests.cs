@@ -1,5 +1,5 @@
-using CallbackParams;
 using Builder;
+using CallbackParams;
 using Content.Scenes;
 using Levels;
 using Trapfall.Engine;

@@ -53,8 +53,8 @@ public class SceneryTests
     }
 
     [Theory]
-    [InlineData(10, true)]
-    [InlineData(2, true)]
+    [InlineData(6, true)]
+    [InlineData(5, true)]
     [InlineData(0, false)]
     public void Only_a_wet_floor_shows_water_and_its_surface_moves(int prefab, bool wet)
     {

@@ -1,5 +1,5 @@
-using Trapfall.Testing;
 using System.Numerics;
+using Trapfall.Testing;
 using Traps;
 using Traps.Objects;
 

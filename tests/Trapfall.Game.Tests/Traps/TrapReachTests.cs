@@ -48,16 +48,16 @@ public class TrapReachTests
     {
         float reach = 0f;
         foreach (var trap in traps)
-        foreach (var renderer in trap.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (renderer.Mesh == null || renderer.GetComponent<Border>() != null) continue;
-            var b = renderer.Mesh.Bounds;
-            for (int i = 0; i < 8; i++)
+            foreach (var renderer in trap.GetComponentsInChildren<MeshRenderer>())
             {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                reach = MathF.Max(reach, MathF.Abs(Vector3.Transform(corner, renderer.WorldMatrix).X));
+                if (renderer.Mesh == null || renderer.GetComponent<Border>() != null) continue;
+                var b = renderer.Mesh.Bounds;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                    reach = MathF.Max(reach, MathF.Abs(Vector3.Transform(corner, renderer.WorldMatrix).X));
+                }
             }
-        }
         return reach;
     }
 }

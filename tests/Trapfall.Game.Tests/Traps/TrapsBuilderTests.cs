@@ -1,9 +1,9 @@
 using System.Numerics;
+using Builder;
 using CallbackParams;
 using Content.Levels;
 using Levels;
 using Trapfall.Engine;
-using Builder;
 using Traps;
 
 namespace Trapfall.Game.Tests.TrapTests;

@@ -5,8 +5,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Levels;
-using Traps;
 using Trapfall.Engine;
+using Traps;
 
 namespace Content.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Content.Scenes;
 using Content.Ui;
 using Trapfall.Engine;
-using Content.Scenes;
 using UI;
 using static Content.Scenes.ScreenKit;
 

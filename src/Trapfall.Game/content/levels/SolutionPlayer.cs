@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Builder;
 using CallbackParams;
 using Levels;
-using Builder;
 using Trapfall.Engine;
 using Traps;
 using Traps.Standard;

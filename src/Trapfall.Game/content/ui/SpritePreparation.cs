@@ -20,14 +20,15 @@ public static class SpritePreparation
     private static readonly Action[] Jobs = [.. SpriteProperties(typeof(UiSprites)), .. SpriteProperties(typeof(ResultSprites)), .. SpriteProperties(typeof(TutorialSprites)),
         () => _ = TrapIcons.All, () => _ = SkinFigures.For(0), () => _ = WordSprites.All];
 
-    /// <summary>What later screens show (the rewarded video, the music): drawn alongside, never waited for here.</summary>
+    /// <summary>What later screens show (the rewarded video, the music): made afterwards, never waited for here.</summary>
     private static readonly Action[] BackgroundJobs = [.. SpriteProperties(typeof(AdvertArt)), () => _ = UiSounds.Music];
 
     /// <summary>The drawing, started once per run.</summary>
     private static readonly Lazy<Task[]> Started = new(() =>
     {
         var waited = Array.ConvertAll(Jobs, Task.Run);
-        foreach (var job in BackgroundJobs) Task.Run(job);
+        // After the screens' sprites, so they do not take cores from what the first screen waits for.
+        Task.WhenAll(waited).ContinueWith(_ => Parallel.ForEach(BackgroundJobs, job => job()), TaskScheduler.Default);
         return waited;
     });
 

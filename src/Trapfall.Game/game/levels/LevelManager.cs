@@ -93,7 +93,10 @@ public sealed class LevelManager : Component
 
         // A single level is not recorded, so no replay is played on it.
         Replaying = playsSingleLevel ? null : ReplayDirector.Of(World).TakePending();
-        int index = Replaying?.Template ?? _currentPrefab;
+        // A replay plays the level it was recorded on, whatever the progress names: the label, the tutorial and the
+        // reward offer follow it as they followed the attempt (a template is played in order as the level of its index).
+        if (Replaying != null) _currentLevel = _currentPrefab = Replaying.Template;
+        int index = _currentPrefab;
         AttemptSeed = Replaying?.Replay.Seed ?? World.Random.Range(int.MinValue, int.MaxValue);
         World.Random.Reseed(AttemptSeed);
         if (Replaying != null) World.PhysicsPhase = Replaying.Replay.Phase;
@@ -135,7 +138,12 @@ public sealed class LevelManager : Component
     /// <summary>Ends a replay: the scene builds again with the level the progress names.</summary>
     public void LeaveReplay() => NextLevel();
 
-    public void SkipLevel() => QuorReward.Instance.Show(SkipReward, SkipRewardType);
+    /// <summary>Skips the level after a rewarded video; in a replay, which counts nothing, it leaves for the player's own level.</summary>
+    public void SkipLevel()
+    {
+        if (Replaying != null) LeaveReplay();
+        else QuorReward.Instance.Show(SkipReward, SkipRewardType);
+    }
 
     /// <summary>The template for a level index: in order while there are templates, then any but the first ones at random.</summary>
     private int TemplateFor(int levelIndex)
@@ -194,7 +202,8 @@ public sealed class LevelManager : Component
     private IEnumerator NotifyGameStarted()
     {
         yield return new WaitForEndOfFrame();
-        QRManager.instance.OnGameStarted(_currentLevel + 1);
+        // A replay is watched, not played: like its end, its start is not reported.
+        if (Replaying == null) QRManager.instance.OnGameStarted(_currentLevel + 1);
     }
 
     private static void Play(SimpleAudioData? sound)

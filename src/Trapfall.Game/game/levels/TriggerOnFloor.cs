@@ -1,6 +1,6 @@
 using System.Collections;
-using Players;
 using CallbackParams;
+using Players;
 using Trapfall.Engine;
 
 namespace Levels;

@@ -1,5 +1,5 @@
-using CallbackParams;
 using Builder;
+using CallbackParams;
 using Trapfall.Engine;
 
 namespace Traps.Inputs;
