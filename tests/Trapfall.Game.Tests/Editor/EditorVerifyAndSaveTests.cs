@@ -9,7 +9,7 @@ using Traps;
 
 namespace Trapfall.Game.Tests.Editor;
 
-/// <summary>Verifying in the background and saving, through the editor's own buttons, with a verifier that answers when told.</summary>
+/// <summary>Verifying in the background, saving and leaving, through the editor's own buttons, with a verifier that answers when told.</summary>
 public sealed class EditorVerifyAndSaveTests : IDisposable
 {
     private const int Frames = 120;
