@@ -11,6 +11,9 @@ namespace Trapfall.Engine;
 /// </summary>
 internal sealed class TriggerBroadPhase
 {
+    /// <summary>Room for a trigger's candidates from the start: a busy trap volume holds a few dozen shapes.</summary>
+    private const int InitialCandidates = 32;
+
     private ColliderShape[] _shapes = Array.Empty<ColliderShape>();
     private JBoundingBox[] _boxes = Array.Empty<JBoundingBox>();
     private int _count;
@@ -50,10 +53,13 @@ internal sealed class TriggerBroadPhase
         for (int i = 0; i < proxies.Count; i++)
         {
             if (proxies[i] is not ColliderShape shape) continue;
-            if (shape.Collider.IsTrigger) shape.TriggerCandidates ??= new List<ColliderShape>();
+            if (shape.Collider.IsTrigger) shape.TriggerCandidates ??= new List<ColliderShape>(InitialCandidates);
             _shapes[_count++] = shape;
         }
         Array.Clear(_shapes, _count, _shapes.Length - _count);
+        // Sized here so that the sweep never grows them mid-play.
+        _activeTriggers.EnsureCapacity(_count);
+        _activeOthers.EnsureCapacity(_count);
         _builtVersion = membershipVersion;
         _builtProxyCount = proxies.Count;
     }
