@@ -19,7 +19,6 @@ public sealed class BusyLevel
     private const float LiftTop = 1.5f;
     private const float ArenaHalfWidth = 6f;
     private const float ArenaTop = 5f;
-    private const int LevelWithThreeCharacters = 7;
     private const float SecondSetRise = 1.1f;
 
     private static readonly (TrapType Type, Vector2 At)[] Traps =
@@ -48,6 +47,15 @@ public sealed class BusyLevel
     /// <summary>The most traps: each of the ten twice, the second set mirrored and a little higher.</summary>
     public static int MaxTraps => 2 * Traps.Length;
 
+    /// <summary>The first shipped level holding this many characters: the levels' order changes as they are re-tuned.</summary>
+    private static Template FirstShippedTemplateWith(int characters)
+    {
+        var shipped = LevelCatalog.Shipped;
+        for (int i = 0; i < shipped.Levels.Count; i++)
+            if (shipped.Levels[i].Characters.Count == characters) return shipped.Templates[i];
+        throw new InvalidOperationException($"no shipped level holds {characters} characters");
+    }
+
     /// <summary>
     /// A session past the tutorial on the busy level with its traps placed; Go is not pressed yet. Three characters
     /// stand on the shipped level's platforms; any other number on a code-built level's, spread across the arena.
@@ -62,7 +70,7 @@ public sealed class BusyLevel
             hammer = each, roundBlade = each, swingMace = each, patrolSaw = each, tesla = each, fan = each, stickLeft = each, conveyorRight = each,
             spikes = each, springLeft = each,
         };
-        var template = characters == DefaultCharacters ? LevelCatalog.Shipped.Templates[LevelWithThreeCharacters] : TestLevels.Level(characters);
+        var template = characters == DefaultCharacters ? FirstShippedTemplateWith(DefaultCharacters) : TestLevels.Level(characters);
         var session = new GameSession(dataDirectory, new[] { template }, new[] { settings }, stored: s => s.SetInt("TutorialCompleted", 1));
         var busy = new BusyLevel();
         var level = session.Level!;

@@ -46,6 +46,9 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
 
+    /// <summary>For a trigger's shape, the shapes whose boxes overlap it at this step (kept by <see cref="TriggerBroadPhase"/>); null otherwise.</summary>
+    public List<ColliderShape>? TriggerCandidates { get; set; }
+
     /// <summary>The centre of the base shape in world space.</summary>
     public JVector WorldCentre() => ToWorld(JVector.Zero);
 

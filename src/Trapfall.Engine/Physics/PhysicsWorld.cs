@@ -37,6 +37,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostNearest;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    /// <summary>Changes whenever a collider shape joins or leaves the tree.</summary>
+    private int _shapeMembershipVersion;
     private int _rayLayerMask;
     private bool _rayHitTriggers;
     private Vector3 _rayOrigin;
@@ -183,7 +185,7 @@ public sealed class PhysicsWorld : IDisposable
             body.FinishTargetMotion();
             body.WritePoseToTransform();
         }
-        _triggerTracker.Detect(_triggers, _jitter.DynamicTree);
+        _triggerTracker.Detect(_triggers, _jitter.DynamicTree, _shapeMembershipVersion);
         _triggerTracker.Deliver();
     }
 
@@ -404,6 +406,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         collider.ShapeScale = scale;
         if (collider.IsTrigger) _triggers.Add(collider);
+        _shapeMembershipVersion++;
     }
 
     private void Detach(Collider collider)
@@ -425,6 +428,7 @@ public sealed class PhysicsWorld : IDisposable
             rb.UpdateMass();
         }
         collider.Shape = null;
+        _shapeMembershipVersion++;
     }
 
     /// <summary>Parents first, so that a child's pose is written after its parent moved it. Insertion sort: the order rarely changes.</summary>

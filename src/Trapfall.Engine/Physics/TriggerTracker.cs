@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Trapfall.Engine;
 
 /// <summary>
-/// Finds which colliders overlap each trigger after a step (dynamic tree, then an exact shape test),
+/// Finds which colliders overlap each trigger after a step (boxes by <see cref="TriggerBroadPhase"/>, then an exact shape test),
 /// compares with the step before and delivers enter / stay / exit to the components involved.
 /// </summary>
 internal sealed class TriggerTracker
@@ -56,35 +56,29 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>Colliders in the order they were made; other proxies first (they are skipped).</summary>
-    private static readonly Comparison<IDynamicTreeProxy> ByCreation = static (a, b) => IdOf(a).CompareTo(IdOf(b));
-
     private readonly PhysicsWorld _physics;
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<TriggerEvent> _events = new();
     private readonly List<long> _endedKeys = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly TriggerBroadPhase _broadPhase = new();
     private int _stamp;
 
     public TriggerTracker(PhysicsWorld physics) => _physics = physics;
 
-    public void Detect(List<Collider> triggers, DynamicTree tree)
+    public void Detect(List<Collider> triggers, DynamicTree tree, int membershipVersion)
     {
         _stamp++;
+        // Candidates come in the order the colliders were made: callbacks that act on the first body they hear of
+        // must hear them in the same order in every process, whatever the tree's layout.
+        _broadPhase.Update(tree, membershipVersion);
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             var shape = trigger.Shape;
-            if (shape == null) continue;
-            var box = shape.WorldBoundingBox;
-            _candidates.Clear();
-            tree.Query(_candidates, in box);
-            // The tree's layout, and so the order of its answers, differs from process to process; callbacks that
-            // act on the first body they hear of must hear them in the same order every time.
-            _candidates.Sort(ByCreation);
-            for (int j = 0; j < _candidates.Count; j++)
+            if (shape?.TriggerCandidates is not { } candidates) continue;
+            for (int j = 0; j < candidates.Count; j++)
             {
-                if (_candidates[j] is not ColliderShape otherShape) continue;
+                var otherShape = candidates[j];
                 var other = otherShape.Collider;
                 if (other == trigger || otherShape.RigidBody == shape.RigidBody) continue;
                 // Two triggers meet once: the one with the lower id reports the pair.
@@ -183,8 +177,6 @@ internal sealed class TriggerTracker
             }
         }
     }
-
-    private static int IdOf(IDynamicTreeProxy proxy) => proxy is ColliderShape shape ? shape.Collider.Id : -1;
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {
