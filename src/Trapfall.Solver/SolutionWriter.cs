@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Content.Levels;
@@ -51,14 +50,8 @@ public static class SolutionWriter
         }
     }
 
-    public static string Entry(PlacedTrap trap) => string.Create(CultureInfo.InvariantCulture,
-        $"{{ \"kind\": \"{trap.Kind}\", \"x\": {Number(trap.Position.X)}, \"y\": {Number(trap.Position.Y)} }}");
-
-    private static string Number(float value)
-    {
-        string text = Math.Round(value, PlacementSampler.Decimals).ToString("0.##", CultureInfo.InvariantCulture);
-        return text == "-0" ? "0" : text;
-    }
+    /// <summary>A solution step as level files write it, at the solver's precision.</summary>
+    public static string Entry(PlacedTrap trap) => LevelFileWriter.Trap(trap with { Position = PlacementSampler.Round(trap.Position) });
 
     /// <summary>Byte offsets of the top-level solution array, from its '[' to just past its ']'.</summary>
     private static (int Start, int End) FindArray(byte[] bytes)
