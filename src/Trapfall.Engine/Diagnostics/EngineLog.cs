@@ -44,7 +44,7 @@ public sealed class EngineLog : IDisposable
             WarnOnConsole($"Log file in '{directory}' cannot be opened ({e.Message}); the log goes to the console only");
             return;
         }
-        if (_clock != null) WriteFile(Stamped(StartMarker));
+        if (_clock != null) WriteFileLine(Compose("", StartMarker));
     }
 
     /// <summary>Moves a log file past the size cap aside, over the one kept last time; a link or anything but a plain file is left alone.</summary>
@@ -67,9 +67,6 @@ public sealed class EngineLog : IDisposable
 
     /// <summary>The time and the space after it, in front of each line of the file when the log has a clock.</summary>
     private const int StampLength = 24;
-
-    private string Stamped(string line) =>
-        _clock == null ? line + Environment.NewLine : $"{_clock().ToString(StampFormat, CultureInfo.InvariantCulture)} {line}{Environment.NewLine}";
 
     /// <summary>A log whose file is the given writer: how tests give it a disk that fills up.</summary>
     internal static EngineLog OnWriter(TextWriter file) => new(null, console: false) { _file = file };
@@ -113,30 +110,44 @@ public sealed class EngineLog : IDisposable
             LogLevel.Error => "[Error] ",
             _ => "",
         };
-        string end = Environment.NewLine;
         lock (_gate)
         {
             if (!WriteToConsole && _file == null) return;
-            // The buffer keeps room for the time in front: the file's lines carry it, the console's do not.
-            int length = StampLength + prefix.Length + message.Length + end.Length;
-            if (_line.Length < length) _line = new char[Math.Max(length, 2 * _line.Length)];
-            prefix.CopyTo(_line.AsSpan(StampLength));
-            message.CopyTo(_line.AsSpan(StampLength + prefix.Length));
-            end.CopyTo(_line.AsSpan(StampLength + prefix.Length + message.Length));
-            var text = _line.AsSpan(StampLength, length - StampLength);
+            int length = Compose(prefix, message);
             if (WriteToConsole)
             {
+                var text = _line.AsSpan(StampLength, length);
                 if (level == LogLevel.Error) Console.Error.Write(text);
                 else Console.Out.Write(text);
             }
-            if (_clock == null) WriteFile(text);
-            else if (_clock().TryFormat(_line, out int written, StampFormat, CultureInfo.InvariantCulture) && written == StampLength - 1)
-            {
-                _line[StampLength - 1] = ' ';
-                WriteFile(_line.AsSpan(0, length));
-            }
-            else WriteFile(text);
+            WriteFileLine(length);
         }
+    }
+
+    /// <summary>
+    /// Puts the prefix, the message and a line end into the line buffer after room for the time (the file's lines
+    /// carry it, the console's do not); returns the length of the line without the time.
+    /// </summary>
+    private int Compose(string prefix, ReadOnlySpan<char> message)
+    {
+        string end = Environment.NewLine;
+        int length = prefix.Length + message.Length + end.Length;
+        if (_line.Length < StampLength + length) _line = new char[Math.Max(StampLength + length, 2 * _line.Length)];
+        prefix.CopyTo(_line.AsSpan(StampLength));
+        message.CopyTo(_line.AsSpan(StampLength + prefix.Length));
+        end.CopyTo(_line.AsSpan(StampLength + prefix.Length + message.Length));
+        return length;
+    }
+
+    /// <summary>The composed line to the file, behind the time when the log has a clock.</summary>
+    private void WriteFileLine(int length)
+    {
+        if (_clock != null && _clock().TryFormat(_line, out int written, StampFormat, CultureInfo.InvariantCulture) && written == StampLength - 1)
+        {
+            _line[StampLength - 1] = ' ';
+            WriteFile(_line.AsSpan(0, StampLength + length));
+        }
+        else WriteFile(_line.AsSpan(StampLength, length));
     }
 
     private void WriteFile(ReadOnlySpan<char> text)
