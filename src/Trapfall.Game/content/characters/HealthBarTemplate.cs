@@ -36,9 +36,9 @@ public static class HealthBarTemplate
         bar.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         var back = Fill(sliderRect.Transform, "Back", rounded, Band);
         var front = Fill(sliderRect.Transform, "Front", rounded, Health);
-        var text = UiFactory.Text(sliderRect.Transform, "Value", "", 40f, new Vector2(0.5f, 0.5f), Vector2.Zero, Size, Color.White);
+        var text = UiFactory.Text(sliderRect.Transform, "Value", "", 54f, new Vector2(0.5f, 0.5f), Vector2.Zero, Size, Color.White);
         text.OutlineColor = Color.Black;
-        text.OutlineWidth = 3f;
+        text.OutlineWidth = 2f;
 
         var sparks = new SceneObject("Sparks", sliderRect.Transform).AddComponent(new ParticleEffect
         {

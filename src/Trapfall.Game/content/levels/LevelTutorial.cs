@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scenes;
+using Content.Traps;
 using Content.Ui;
 using Trapfall.Engine;
 using UI;
@@ -13,6 +14,9 @@ namespace Content.Levels;
 /// </summary>
 public static class LevelTutorial
 {
+    /// <summary>A round blade's outline, so the ghost reads as a saw and its turning shows.</summary>
+    private static readonly Mesh GhostSawTeeth = TrapMeshes.ToothedDisc(0.9f, 18, 0.2f, 0.05f);
+
     public static TutorialManager Build(SceneObject root, TutorialSteps steps)
     {
         var canvas = UiFactory.Canvas("TutorialUi", sortOrder: 2, root.Transform);
@@ -36,9 +40,9 @@ public static class LevelTutorial
 
         var saw = new SceneObject("GhostSaw", root.Transform);
         saw.Transform.LocalPosition = new Vector3(0f, -4.5f, 0.3f);
-        saw.AddComponent(new MeshRenderer().Set(Mesh.Cylinder(0.9f, 0.05f, 32), new Material(new Color(1f, 1f, 1f, 0.35f)) { Unlit = true }));
-        saw.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        saw.AddComponent(new Rotate { speed = 1f, eulerAngles = new Vector3(0f, 120f, 0f) });
+        var ghost = new Material(new Color(1f, 1f, 1f, 0.35f)) { Unlit = true };
+        saw.AddComponent(new MeshRenderer().Set(GhostSawTeeth, ghost)).CastsShadows = false;
+        saw.AddComponent(new Rotate { speed = 1f, eulerAngles = new Vector3(0f, 0f, -120f) });
         saw.SetActive(false);
 
         if (steps != TutorialSteps.BothSteps) first.SetActive(false);
