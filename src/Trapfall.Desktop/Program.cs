@@ -84,6 +84,7 @@ public static class Program
         if ((options.Level ?? options.EditorFile) is { } path && (named = LevelCommands.ReadNamed(path)) == null) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory, moved) });
+        if (options.Sandbox == null) GameBootstrap.ReadAhead(world.Log);
         using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
         if (host == null) return ExitFailed;
         // After the window is up: drawing the sprites while it opens would hold back its first frame.
@@ -99,11 +100,11 @@ public static class Program
     {
         var session = EditorSession.Of(world);
         session.Verifier = new SolverVerifier();
-        var boot = new BootSceneOptions { Music = UiSounds.Music };
+        var boot = new BootSceneOptions { MusicInMaking = UiSounds.MusicInMaking };
         if (options.Editor)
         {
             if (named != null) session.Editor = LevelCommands.EditorOn(named, options.EditorFile!, session.Levels);
-            boot = new BootSceneOptions { Music = UiSounds.Music, FirstSceneBuildIndex = EditorScene.BuildIndex };
+            boot = new BootSceneOptions { MusicInMaking = UiSounds.MusicInMaking, FirstSceneBuildIndex = EditorScene.BuildIndex };
         }
         else if (named != null)
         {

@@ -15,11 +15,11 @@ internal static class ConsentScreenBuilder
     public static void Build(GdprManager manager, PublisherUi ui)
     {
         var canvas = PublisherUi.Screen(manager.Transform, "ConsentScreen", SortOrder);
-        var card = ui.Card(canvas.Transform, new Vector2(900, 1180), "YOUR PRIVACY", new Color(0.45f, 0.33f, 0.9f));
+        var card = ui.Card(canvas.Transform, new Vector2(900, 1180), "YOUR PRIVACY", PublisherUi.ConsentColor);
 
         var badge = UiFactory.Image(card.Transform, "Badge", PublisherUi.Centre, new Vector2(0, 270), new Vector2(170, 170), ui.Round, new Color(0.92f, 0.89f, 1f));
         badge.RaycastTarget = false;
-        var hand = UiFactory.Image(badge.Transform, "Icon", PublisherUi.Centre, Vector2.Zero, new Vector2(104, 104), SpriteFactory.Icon(UiIcon.Hand, 128, new Color(0.45f, 0.33f, 0.9f)), Color.White);
+        var hand = UiFactory.Image(badge.Transform, "Icon", PublisherUi.Centre, Vector2.Zero, new Vector2(104, 104), ui.Hand, Color.White);
         hand.RaycastTarget = false;
 
         PublisherUi.Paragraph(card.Transform, "Body", Body, 42, new Vector2(0, 50), new Vector2(760, 250), PublisherUi.Ink);

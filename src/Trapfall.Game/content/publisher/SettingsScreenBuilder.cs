@@ -17,7 +17,7 @@ internal static class SettingsScreenBuilder
 
         var shield = UiFactory.Image(card.Transform, "PrivacyIcon", PublisherUi.Centre, new Vector2(0, 150), new Vector2(170, 170), ui.Round, new Color(0.86f, 0.92f, 1f));
         shield.RaycastTarget = false;
-        var icon = UiFactory.Image(shield.Transform, "Lock", PublisherUi.Centre, Vector2.Zero, new Vector2(100, 100), SpriteFactory.Icon(UiIcon.Lock, 128, PublisherUi.Blue), Color.White);
+        var icon = UiFactory.Image(shield.Transform, "Lock", PublisherUi.Centre, Vector2.Zero, new Vector2(100, 100), ui.Lock, Color.White);
         icon.RaycastTarget = false;
 
         PublisherUi.Paragraph(card.Transform, "PrivacyHint", "Choose how your data is used for the ads you see.", 44,
