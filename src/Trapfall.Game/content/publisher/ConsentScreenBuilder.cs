@@ -3,7 +3,7 @@ using Trapfall.Engine;
 
 namespace Content.Publisher;
 
-/// <summary>Builds the consent screen (hidden) and hands its buttons to the consent manager.</summary>
+/// <summary>Builds the consent screen (hidden) and hands its buttons to the consent manager; its contents when it is first shown.</summary>
 internal static class ConsentScreenBuilder
 {
     public const int SortOrder = 2100;
@@ -15,6 +15,13 @@ internal static class ConsentScreenBuilder
     public static void Build(GdprManager manager, PublisherUi ui)
     {
         var canvas = PublisherUi.Screen(manager.Transform, "ConsentScreen", SortOrder);
+        manager.screen = canvas.SceneObject;
+        canvas.SceneObject.SetActive(false);
+        manager.buildContents = () => BuildContents(canvas, manager, ui);
+    }
+
+    private static void BuildContents(Canvas canvas, GdprManager manager, PublisherUi ui)
+    {
         var card = ui.Card(canvas.Transform, new Vector2(900, 1180), "YOUR PRIVACY", PublisherUi.ConsentColor);
 
         var badge = UiFactory.Image(card.Transform, "Badge", PublisherUi.Centre, new Vector2(0, 270), new Vector2(170, 170), ui.Round, new Color(0.92f, 0.89f, 1f));
@@ -31,8 +38,5 @@ internal static class ConsentScreenBuilder
         var link = UiFactory.Text(policy.Transform, "Label", "Privacy policy", 38, PublisherUi.Centre, Vector2.Zero, new Vector2(460, 70), PublisherUi.Blue);
         link.Bold = true;
         manager.privacyPolicyButton = policy;
-
-        manager.screen = canvas.SceneObject;
-        canvas.SceneObject.SetActive(false);
     }
 }
