@@ -74,15 +74,17 @@ internal sealed class DesktopHost : IDisposable
     /// where Raylib would crash instead: no display, no OpenGL, a damaged font file. A paced window waits for vsync
     /// and caps the frame rate where a watch sees every click; elsewhere it waits for the next frame itself, polling
     /// input meanwhile, since a wait for vsync would lose the clicks made during it. An unpaced window does not wait,
-    /// so a frame takes only its own work.
+    /// so a frame takes only its own work. A window that <paramref name="mayOpen"/> refuses, asked just before it
+    /// would open, is not opened (the one who refuses tells why).
     /// </summary>
-    public static DesktopHost? Open(World world, int width, int height, bool paced = true, bool sizeGiven = true)
+    public static DesktopHost? Open(World world, int width, int height, bool paced = true, bool sizeGiven = true, Func<bool>? mayOpen = null)
     {
         if ((DisplayProbe.Problem() ?? FontFileCheck.Problem(RaylibPainter.FontPath)) is { } problem)
         {
             world.Log.Error(problem);
             return null;
         }
+        if (mayOpen?.Invoke() == false) return null;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         var input = new WindowInput();
         bool vsync = paced && input.WatchesButton;
