@@ -38,9 +38,9 @@ public static class StartupChild
     {
         using var fresh = dataDirectory == null ? new TempDirectory("startup") : null;
         string folder = dataDirectory ?? fresh!.Path;
-        if (!LevelCommands.LevelsReady()) return 1;
+        var levelsChecked = Task.Run(LevelCommands.LevelsReady);
         using var world = new World(new WorldOptions { DataDirectory = folder, Seed = 1 });
-        using var host = DesktopHost.Open(world, ScreenInfo.DefaultWidth, ScreenInfo.DefaultHeight);
+        using var host = DesktopHost.Open(world, ScreenInfo.DefaultWidth, ScreenInfo.DefaultHeight, mayOpen: () => levelsChecked.Result);
         if (host == null) return 1;
         Mark(FirstFrame);
         GameBootstrap.Prepare(folder, world.Log);

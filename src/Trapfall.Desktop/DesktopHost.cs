@@ -26,6 +26,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Raylib's own messages from warnings up reach the console.</summary>
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
+    /// <summary>The start of the log line that says when the first frame of the world's scene was shown.</summary>
+    public const string StartLinePrefix = "Start: the scene is shown ";
+
     /// <summary>Seconds between the starts of two frames of a paced window.</summary>
     public const double FramePeriod = 1.0 / 60.0;
 
@@ -38,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly string? _raylibCaptures;
     private readonly LoadingScreen _loading = new();
     private long _lastPresented;
+    private DateTime _loadingShown;
     private bool _inFrame;
     private readonly bool _selfPaced;
     private bool _disposed;
@@ -70,15 +74,17 @@ internal sealed class DesktopHost : IDisposable
     /// where Raylib would crash instead: no display, no OpenGL, a damaged font file. A paced window waits for vsync
     /// and caps the frame rate where a watch sees every click; elsewhere it waits for the next frame itself, polling
     /// input meanwhile, since a wait for vsync would lose the clicks made during it. An unpaced window does not wait,
-    /// so a frame takes only its own work.
+    /// so a frame takes only its own work. A window that <paramref name="mayOpen"/> refuses, asked just before it
+    /// would open, is not opened (the one who refuses tells why).
     /// </summary>
-    public static DesktopHost? Open(World world, int width, int height, bool paced = true, bool sizeGiven = true)
+    public static DesktopHost? Open(World world, int width, int height, bool paced = true, bool sizeGiven = true, Func<bool>? mayOpen = null)
     {
         if ((DisplayProbe.Problem() ?? FontFileCheck.Problem(RaylibPainter.FontPath)) is { } problem)
         {
             world.Log.Error(problem);
             return null;
         }
+        if (mayOpen?.Invoke() == false) return null;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         var input = new WindowInput();
         bool vsync = paced && input.WatchesButton;
@@ -219,7 +225,11 @@ internal sealed class DesktopHost : IDisposable
         {
             // What the frame drew is not the finished scene until the load is done and the scene has started.
             if (_world.Scenes.IsLoading) _renderer.PaintOver(_world, _loading);
-            else ShowsScene = true;
+            else
+            {
+                ShowsScene = true;
+                LogStartTimes();
+            }
         }
         if (_input.GamepadDriving) DrawGamepadPointer();
         _audio?.Update();
@@ -239,6 +249,14 @@ internal sealed class DesktopHost : IDisposable
         _renderer.PaintOver(_world, _loading);
         Raylib.EndDrawing();
         _lastPresented = Stopwatch.GetTimestamp();
+        _loadingShown = DateTime.UtcNow;
+    }
+
+    /// <summary>How long the start took, from the launch of the process; the start benchmark reads this line.</summary>
+    private void LogStartTimes()
+    {
+        var launch = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        _world.Log.Info($"{StartLinePrefix}{(DateTime.UtcNow - launch).TotalMilliseconds:F0} ms after launch (the loading screen at {(_loadingShown - launch).TotalMilliseconds:F0} ms)");
     }
 
     /// <summary>

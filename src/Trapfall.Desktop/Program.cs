@@ -78,14 +78,23 @@ public static class Program
 
     private static int Play(DesktopOptions options, string dataDirectory, string? moved, ReplaySession? replay)
     {
-        if (options.Sandbox == null && !LevelCommands.LevelsReady()) return ExitFailed;
+        // The shipped levels are checked on a worker while the world is made and the display checked; the window
+        // opens only once they are sound.
+        var levelsChecked = options.Sandbox == null ? Task.Run(LevelCommands.LevelsReady) : null;
+        bool LevelsReady() => levelsChecked?.GetAwaiter().GetResult() != false;
         // A level file named on the command line is read whole before the window opens; one with problems is refused.
         LevelFile? named = null;
-        if ((options.Level ?? options.EditorFile) is { } path && (named = LevelCommands.ReadNamed(path)) == null) return ExitFailed;
+        if ((options.Level ?? options.EditorFile) is { } path && (!LevelsReady() || (named = LevelCommands.ReadNamed(path)) == null)) return ExitFailed;
         var screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed, Log = OpenLog(dataDirectory, moved) });
-        using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven);
-        if (host == null) return ExitFailed;
+        if (options.Sandbox == null) GameBootstrap.ReadAhead(world.Log);
+        using var host = DesktopHost.Open(world, options.Width, options.Height, sizeGiven: options.SizeGiven, mayOpen: LevelsReady);
+        if (host == null)
+        {
+            // The level check tells its problems, if any, before the process ends.
+            levelsChecked?.Wait();
+            return ExitFailed;
+        }
         // After the window is up: drawing the sprites while it opens would hold back its first frame.
         if (options.Sandbox == null) GameBootstrap.Prepare(dataDirectory, world.Log);
         if (replay != null) ReplayDirector.Of(world).Watch(replay);
@@ -99,11 +108,11 @@ public static class Program
     {
         var session = EditorSession.Of(world);
         session.Verifier = new SolverVerifier();
-        var boot = new BootSceneOptions { Music = UiSounds.Music };
+        var boot = new BootSceneOptions { MusicInMaking = UiSounds.MusicInMaking };
         if (options.Editor)
         {
             if (named != null) session.Editor = LevelCommands.EditorOn(named, options.EditorFile!, session.Levels);
-            boot = new BootSceneOptions { Music = UiSounds.Music, FirstSceneBuildIndex = EditorScene.BuildIndex };
+            boot = new BootSceneOptions { MusicInMaking = UiSounds.MusicInMaking, FirstSceneBuildIndex = EditorScene.BuildIndex };
         }
         else if (named != null)
         {

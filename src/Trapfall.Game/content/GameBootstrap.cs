@@ -17,6 +17,14 @@ public static class GameBootstrap
     /// <summary>The data folder's subfolder where the screens' sprites are kept between starts.</summary>
     public const string SpriteCacheFolder = "cache/sprites";
 
+    private static Task<QRConfig>? _publisherConfig;
+
+    /// <summary>
+    /// Reads the publisher SDK's configuration file on a worker, for the next <see cref="Start"/>: the window host
+    /// calls it before it opens its window, so the file is read while the window opens.
+    /// </summary>
+    public static void ReadAhead(EngineLog log) => _publisherConfig ??= Task.Run(() => QRConfig.Load(QRConfig.ShippedPath, log));
+
     /// <summary>
     /// Starts drawing the screens' sprites (or reading them from the sprite cache in the data folder, when given) and
     /// making the music, on worker threads. The window host calls it with its data folder once its window is up;
@@ -25,6 +33,8 @@ public static class GameBootstrap
     public static void Prepare(string? dataDirectory = null, EngineLog? log = null)
     {
         if (dataDirectory != null && BakedSprites.Cache == null) BakedSprites.UseCache(Path.Combine(dataDirectory, SpriteCacheFolder), log);
+        // First: the boot scene starts it.
+        _ = UiSounds.MusicInMaking;
         SpritePreparation.Begin();
     }
 
@@ -41,7 +51,8 @@ public static class GameBootstrap
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(options));
         world.Scenes.Register(GameScene.Name, buildGame ?? GameScene.Build);
         world.Scenes.Register(EditorScene.Name, EditorScene.Build);
-        QRBootstrapper.ExecuteQRManager(urlOpener: urlOpener);
+        // Taken once: each world's SDK object gets a configuration of its own.
+        QRBootstrapper.ExecuteQRManager(Interlocked.Exchange(ref _publisherConfig, null)?.Result, urlOpener);
         world.Scenes.LoadSceneAsync(BootScene.BuildIndex, additive: false);
     }
 }

@@ -8,6 +8,9 @@ public sealed class GdprManager : BaseManager
     public Button? refuseButton;
     public Button? privacyPolicyButton;
 
+    /// <summary>Fills the hidden screen with its card and buttons; run on the first show, since a returning player has chosen already.</summary>
+    public Action? buildContents;
+
     private Action? _callback;
 
     public bool IsShown => screen is { ActiveSelf: true };
@@ -15,13 +18,17 @@ public sealed class GdprManager : BaseManager
     protected override void Awake()
     {
         Root.gdprManager = this;
-        if (acceptButton != null) acceptButton.OnClick += Accept;
-        if (refuseButton != null) refuseButton.OnClick += Refuse;
-        if (privacyPolicyButton != null) privacyPolicyButton.OnClick += OpenPrivacyPolicy;
+        if (buildContents == null) ConnectButtons();
     }
 
     public void Show(Action? callback)
     {
+        if (buildContents is { } build)
+        {
+            buildContents = null;
+            build();
+            ConnectButtons();
+        }
         _callback = callback;
         screen?.SetActive(true);
     }
@@ -40,4 +47,11 @@ public sealed class GdprManager : BaseManager
     }
 
     private void OpenPrivacyPolicy() => Ads.OpenPrivacyPolicy();
+
+    private void ConnectButtons()
+    {
+        if (acceptButton != null) acceptButton.OnClick += Accept;
+        if (refuseButton != null) refuseButton.OnClick += Refuse;
+        if (privacyPolicyButton != null) privacyPolicyButton.OnClick += OpenPrivacyPolicy;
+    }
 }

@@ -8,22 +8,36 @@ public sealed class SettingManager : BaseManager
     public Button? closeButton;
     public Text? playerIdText;
 
+    /// <summary>Fills the hidden screen with its card and buttons; run on the first show, since most runs never open it.</summary>
+    public Action? buildContents;
+
     public bool IsShown => screen is { ActiveSelf: true };
 
     protected override void Awake()
     {
         Root.settingManager = this;
-        if (dataPrivacyButton != null) dataPrivacyButton.OnClick += DataPrivacy;
-        if (closeButton != null) closeButton.OnClick += Hide;
+        if (buildContents == null) ConnectButtons();
     }
 
     public void Show()
     {
+        if (buildContents is { } build)
+        {
+            buildContents = null;
+            build();
+            ConnectButtons();
+        }
         if (playerIdText != null) playerIdText.Value = "Player ID: " + Root.config.deviceKey;
         screen?.SetActive(true);
     }
 
     public void Hide() => screen?.SetActive(false);
+
+    private void ConnectButtons()
+    {
+        if (dataPrivacyButton != null) dataPrivacyButton.OnClick += DataPrivacy;
+        if (closeButton != null) closeButton.OnClick += Hide;
+    }
 
     /// <summary>What the data-privacy button does.</summary>
     public void DataPrivacy() => Ads.DisplayGDPR();

@@ -206,6 +206,22 @@ public class ScreenTests
     }
 
     [Fact]
+    public void Escape_closes_the_publisher_settings_screen_opened_from_the_pause_menu()
+    {
+        using var f = new FlowFixture(s => s.SetInt(TutorialManager.TutorialCompletedKey, 1));
+        var menu = f.Find<PauseMenu>();
+        menu.Open();
+        menu.Transform.Find("Card")!.Find("Settings")!.SceneObject.GetComponent<Button>()!.Click();
+        var settings = QRManager.instance.settingManager!;
+        Assert.True(settings.IsShown);
+
+        Tap(f, Key.Escape);
+
+        Assert.False(settings.IsShown);
+        Assert.True(menu.IsOpen);
+    }
+
+    [Fact]
     public void The_pause_menu_restarts_and_quits_and_a_restart_leaves_time_running()
     {
         using var f = new FlowFixture(s => s.SetInt(TutorialManager.TutorialCompletedKey, 1));

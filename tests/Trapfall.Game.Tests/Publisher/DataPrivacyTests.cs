@@ -19,6 +19,23 @@ public class DataPrivacyTests
         Assert.False(f.Root.gdprManager!.IsShown);
     }
 
+    [Fact]
+    public void The_settings_screen_is_filled_on_its_first_show_and_its_buttons_act_once_after_it_is_shown_again()
+    {
+        using var f = new PublisherFixture(c => c.mediation.consentDialogState = ConsentDialogState.DoesNotApply);
+        var settings = f.Root.settingManager!;
+        Assert.Null(settings.screen!.Transform.Find("Card"));
+        settings.Show();
+        settings.Hide();
+        settings.Show();
+        f.Frames(1);
+
+        f.Test.Tap(PublisherFixture.Centre(settings.screen, "DataPrivacy"));
+
+        Assert.Equal(new[] { PublisherFixture.PrivacyUrl }, f.Opener.Opened);
+        Assert.Equal($"Player ID: {f.Root.config.deviceKey}", settings.playerIdText!.Value);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -3,7 +3,7 @@ using Trapfall.Engine;
 
 namespace Content.Publisher;
 
-/// <summary>Builds the consent screen (hidden) and hands its buttons to the consent manager.</summary>
+/// <summary>Builds the consent screen (hidden) and hands its buttons to the consent manager; its contents when it is first shown.</summary>
 internal static class ConsentScreenBuilder
 {
     public const int SortOrder = 2100;
@@ -15,11 +15,18 @@ internal static class ConsentScreenBuilder
     public static void Build(GdprManager manager, PublisherUi ui)
     {
         var canvas = PublisherUi.Screen(manager.Transform, "ConsentScreen", SortOrder);
-        var card = ui.Card(canvas.Transform, new Vector2(900, 1180), "YOUR PRIVACY", new Color(0.45f, 0.33f, 0.9f));
+        manager.screen = canvas.SceneObject;
+        canvas.SceneObject.SetActive(false);
+        manager.buildContents = () => BuildContents(canvas, manager, ui);
+    }
+
+    private static void BuildContents(Canvas canvas, GdprManager manager, PublisherUi ui)
+    {
+        var card = ui.Card(canvas.Transform, new Vector2(900, 1180), "YOUR PRIVACY", PublisherUi.ConsentColor);
 
         var badge = UiFactory.Image(card.Transform, "Badge", PublisherUi.Centre, new Vector2(0, 270), new Vector2(170, 170), ui.Round, new Color(0.92f, 0.89f, 1f));
         badge.RaycastTarget = false;
-        var hand = UiFactory.Image(badge.Transform, "Icon", PublisherUi.Centre, Vector2.Zero, new Vector2(104, 104), SpriteFactory.Icon(UiIcon.Hand, 128, new Color(0.45f, 0.33f, 0.9f)), Color.White);
+        var hand = UiFactory.Image(badge.Transform, "Icon", PublisherUi.Centre, Vector2.Zero, new Vector2(104, 104), ui.Hand, Color.White);
         hand.RaycastTarget = false;
 
         PublisherUi.Paragraph(card.Transform, "Body", Body, 42, new Vector2(0, 50), new Vector2(760, 250), PublisherUi.Ink);
@@ -31,8 +38,5 @@ internal static class ConsentScreenBuilder
         var link = UiFactory.Text(policy.Transform, "Label", "Privacy policy", 38, PublisherUi.Centre, Vector2.Zero, new Vector2(460, 70), PublisherUi.Blue);
         link.Bold = true;
         manager.privacyPolicyButton = policy;
-
-        manager.screen = canvas.SceneObject;
-        canvas.SceneObject.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Ui;
 using Trapfall.Engine;
 
 namespace Content.Publisher;
@@ -15,9 +16,17 @@ internal sealed class PublisherUi
     public static readonly Color Grey = new(0.78f, 0.8f, 0.86f);
 
     // Drawn once per run: every world's publisher screens share them.
-    private static readonly Lazy<Sprite> RoundedSprite = new(() => SpriteFactory.RoundedRect(96, 96, 40, Color.White));
-    private static readonly Lazy<Sprite> PillSprite = new(() => SpriteFactory.RoundedRect(40, 16, 8, Color.White));
-    private static readonly Lazy<Sprite> RoundSprite = new(() => SpriteFactory.Circle(128, Color.White));
+    private static readonly Lazy<Sprite> RoundedSprite = BakedSprites.Lazy("PublisherUi.Rounded", () => SpriteFactory.RoundedRect(96, 96, 40, Color.White));
+    private static readonly Lazy<Sprite> PillSprite = BakedSprites.Lazy("PublisherUi.Pill", () => SpriteFactory.RoundedRect(40, 16, 8, Color.White));
+    private static readonly Lazy<Sprite> RoundSprite = BakedSprites.Lazy("PublisherUi.Round", () => SpriteFactory.Circle(128, Color.White));
+    private static readonly Lazy<Sprite> LockIcon = BakedSprites.Lazy("PublisherUi.Lock", () => SpriteFactory.Icon(UiIcon.Lock, 128, Blue));
+    private static readonly Lazy<Sprite> HandIcon = BakedSprites.Lazy("PublisherUi.Hand", () => SpriteFactory.Icon(UiIcon.Hand, 128, ConsentColor));
+
+    /// <summary>Every sprite of the screens, for drawing them ahead.</summary>
+    public static readonly Lazy<Sprite>[] Sprites = [RoundedSprite, PillSprite, RoundSprite, LockIcon, HandIcon];
+
+    /// <summary>The consent screen's header and icon.</summary>
+    public static readonly Color ConsentColor = new(0.45f, 0.33f, 0.9f);
 
     public Sprite Rounded => RoundedSprite.Value;
 
@@ -25,6 +34,10 @@ internal sealed class PublisherUi
     public Sprite Pill => PillSprite.Value;
 
     public Sprite Round => RoundSprite.Value;
+
+    public Sprite Lock => LockIcon.Value;
+
+    public Sprite Hand => HandIcon.Value;
 
     /// <summary>A screen-space canvas filled by a dark backdrop that takes every press behind the card.</summary>
     public static Canvas Screen(Transform parent, string name, int sortOrder)

@@ -4,7 +4,10 @@ using Trapfall.Engine;
 
 namespace Content.Publisher;
 
-/// <summary>Builds the publisher settings screen (hidden) and hands its parts to the settings manager.</summary>
+/// <summary>
+/// Builds the publisher settings screen (hidden) and hands its parts to the settings manager: the screen itself at
+/// once, so Escape can find it, and its contents when it is first shown.
+/// </summary>
 internal static class SettingsScreenBuilder
 {
     public const int SortOrder = 2000;
@@ -12,12 +15,19 @@ internal static class SettingsScreenBuilder
     public static void Build(SettingManager manager, PublisherUi ui)
     {
         var canvas = PublisherUi.Screen(manager.Transform, "SettingsScreen", SortOrder);
+        manager.screen = canvas.SceneObject;
+        canvas.SceneObject.SetActive(false);
+        manager.buildContents = () => BuildContents(canvas, manager, ui);
+    }
+
+    private static void BuildContents(Canvas canvas, SettingManager manager, PublisherUi ui)
+    {
         var card = ui.Card(canvas.Transform, new Vector2(880, 1100), "SETTINGS", PublisherUi.Blue);
         manager.closeButton = ui.CloseButton(card.Transform, new Vector2(1f, 1f), new Vector2(-36, -46), 100, new Color(0.1f, 0.3f, 0.7f));
 
         var shield = UiFactory.Image(card.Transform, "PrivacyIcon", PublisherUi.Centre, new Vector2(0, 150), new Vector2(170, 170), ui.Round, new Color(0.86f, 0.92f, 1f));
         shield.RaycastTarget = false;
-        var icon = UiFactory.Image(shield.Transform, "Lock", PublisherUi.Centre, Vector2.Zero, new Vector2(100, 100), SpriteFactory.Icon(UiIcon.Lock, 128, PublisherUi.Blue), Color.White);
+        var icon = UiFactory.Image(shield.Transform, "Lock", PublisherUi.Centre, Vector2.Zero, new Vector2(100, 100), ui.Lock, Color.White);
         icon.RaycastTarget = false;
 
         PublisherUi.Paragraph(card.Transform, "PrivacyHint", "Choose how your data is used for the ads you see.", 44,
@@ -31,8 +41,6 @@ internal static class SettingsScreenBuilder
         myLevels.OnClick += () => OpenEditor(manager, myLevels: true);
 
         manager.playerIdText = UiFactory.Text(card.Transform, "PlayerId", "Player ID", 30, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(800, 50), PublisherUi.Muted);
-        manager.screen = canvas.SceneObject;
-        canvas.SceneObject.SetActive(false);
     }
 
     private static void OpenEditor(SettingManager manager, bool myLevels)

@@ -33,6 +33,7 @@ public static class BootScene
         audio.sourceParent = audio.Transform;
         audio.startAudioControllerCount = options.StartAudioControllerCount;
         audio._music = options.Music;
+        audio._musicInMaking = options.MusicInMaking;
 
         var scenes = Service<SceneController>(root, "SceneController");
         scenes.bootSceneBuildIndex = BuildIndex;

@@ -6,6 +6,9 @@ public sealed class BootSceneOptions
     /// <summary>The looping music track; none keeps the game silent until something plays.</summary>
     public MusicAudioData? Music { get; init; }
 
+    /// <summary>Music being made meanwhile, used when <see cref="Music"/> is not given: it starts once made.</summary>
+    public Task<MusicAudioData>? MusicInMaking { get; init; }
+
     /// <summary>Whether the debug panel is offered; by default in debug builds only.</summary>
     public bool DebugBuild { get; init; } = DebugSystem.IsDebugBuildByDefault;
 

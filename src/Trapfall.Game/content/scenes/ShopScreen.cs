@@ -22,7 +22,7 @@ public static class ShopScreen
         var root = canvas.SceneObject;
         Dimmer(canvas.Transform, 0.7f);
         var card = UiFactory.Image(canvas.Transform, "Card", Centre, new Vector2(0f, -20f), new Vector2(960f, 1500f), UiSprites.PanelBackground, Color.White);
-        Picture(card.Transform, "Title", TopCentre, new Vector2(0f, 60f), new Vector2(560f, 150f), TitleSprite.Value);
+        Picture(card.Transform, "Title", TopCentre, new Vector2(0f, 60f), new Vector2(560f, 150f), UiSprites.ShopTitle);
 
         var shopScreen = root.AddComponent<Shop>();
         for (int i = 0; i < skins.Count; i++)
@@ -39,28 +39,16 @@ public static class ShopScreen
         random.OnClick += shopScreen.OpenRandomSkinButton;
         shopScreen._button = random.SceneObject;
 
-        var close = IconButton(card.Transform, "Close", TopRight, new Vector2(40f, 40f), new Vector2(130f, 130f), UiSprites.RoundButtonWhite, CloseIcon, 64f);
+        var close = IconButton(card.Transform, "Close", TopRight, new Vector2(40f, 40f), new Vector2(130f, 130f), UiSprites.RoundButtonWhite, UiSprites.Close, 64f);
         close.OnClick += () => root.SetActive(false);
         root.SetActive(false);
         return new Parts(shopScreen, root, close, random);
     }
 
-    private static readonly Lazy<Sprite> CloseSprite = new(() =>
-    {
-        var stroke = SpriteFactory.RoundedRect(96, 18, 9f, UiSprites.Ink);
-        return new SpriteComposer(96, 96).Draw(stroke, new Vector2(48f), 45f).Draw(stroke, new Vector2(48f), -45f).ToSprite();
-    });
-
-    private static Sprite CloseIcon => CloseSprite.Value;
-
-    // Drawn once per run: every scene load builds the shop again.
-    private static readonly Lazy<Sprite> TitleSprite = new(() => SpriteFactory.Text("SKINS", 96, UiSprites.Yellow, UiSprites.Ink, 12f, UiSprites.Orange));
-    private static readonly Lazy<Sprite> LockSprite = new(() => SpriteFactory.Icon(UiIcon.Lock, 110, new Color(1f, 1f, 1f, 0.85f)));
-
     private static ShopCell Cell(Transform parent, int index, UiSkin skin, Vector2 position, Shop shopScreen)
     {
         var face = UiFactory.Button(parent, "Cell" + index, Centre, position, CellSize, UiSprites.ShopCell, Color.White);
-        Picture(face.Transform, "Lock", Centre, new Vector2(0f, 10f), new Vector2(110f), LockSprite.Value);
+        Picture(face.Transform, "Lock", Centre, new Vector2(0f, 10f), new Vector2(110f), UiSprites.Lock);
         var front = Picture(face.Transform, "Front", Centre, new Vector2(0f, 10f), new Vector2(200f, 220f), skin.FrontSprite ?? SkinPictures.For(index));
         if (SkinFigures.For(index) is { } figure) Picture(front.Transform, "Figure", Centre, new Vector2(0f, -4f), new Vector2(190f, 228f), figure);
         var selected = Picture(face.Transform, "Selected", Centre, Vector2.Zero, CellSize + new Vector2(12f), UiSprites.ShopMarker);

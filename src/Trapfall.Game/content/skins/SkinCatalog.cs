@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Characters;
+using Content.Ui;
 using shop;
 using Trapfall.Engine;
 
@@ -17,7 +18,7 @@ public static class SkinCatalog
     // Built once per process and shared by every character in every world (worlds may run on parallel threads):
     // nothing changes a look, its meshes or its cards, and renderers get copies of the accessories' materials.
     private static readonly Lazy<SkinLook[]> AllLooks = new(BuildLooks);
-    private static readonly Lazy<Sprite[]> Cards = new(BuildCards);
+    private static readonly Lazy<Sprite[]> Cards = BakedSprites.LazySet("SkinCatalog.Cards", BuildCards);
 
     /// <summary>The looks by skin number; treat them as read-only, and give renderers copies of their materials.</summary>
     public static IReadOnlyList<SkinLook> Looks() => AllLooks.Value;

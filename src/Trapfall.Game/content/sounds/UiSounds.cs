@@ -14,12 +14,16 @@ public static class UiSounds
     private static readonly Lazy<SimpleAudioData> ErrorData = new(() => new SimpleAudioData(ErrorBuzz(), 0.6f));
     private static readonly Lazy<MusicAudioData> MusicData = new(() => new MusicAudioData { audioClip = MusicLoop(), volume = 0.25f });
     private static readonly Lazy<SimpleAudioData[]> WordData = new(WordShouts);
+    private static readonly Lazy<Task<MusicAudioData>> MusicTask = new(() => Task.Run(() => Music));
 
     public static SimpleAudioData ClickSound => ClickData.Value;
     public static SimpleAudioData WinSound => WinData.Value;
     public static SimpleAudioData FailSound => FailData.Value;
     public static SimpleAudioData ErrorSound => ErrorData.Value;
     public static MusicAudioData Music => MusicData.Value;
+
+    /// <summary>The music, made on a worker from the first call on (it takes a tenth of a second or so).</summary>
+    public static Task<MusicAudioData> MusicInMaking => MusicTask.Value;
 
     /// <summary>One sound per word sprite, in the order of the word list.</summary>
     public static IReadOnlyList<SimpleAudioData> WordSounds => WordData.Value;

@@ -1,14 +1,17 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Content.Levels;
 using Content.Publisher;
+using Content.Skins;
 using Content.Sounds;
 using Trapfall.Engine;
 
 namespace Content.Ui;
 
 /// <summary>
-/// Draws the screens' code-made sprites and thumbnails side by side on worker threads before the game scene is
-/// built, instead of one after another as the build first asks for each. Each sprite is made once per run, so
+/// Draws the screens' code-made sprites and thumbnails (and makes the skins' looks, the arena's images and the
+/// level's sounds) side by side on worker threads before the game scene is built, instead of one after another as
+/// the build first asks for each. Each sprite is made once per run, so
 /// later builds find them all made. A sprite that fails to draw fails again, with its own error, when the build
 /// asks for it.
 /// </summary>
@@ -18,10 +21,12 @@ public static class SpritePreparation
     private const int ProgressIntervalMilliseconds = 40;
 
     private static readonly Action[] Jobs = [.. SpriteProperties(typeof(UiSprites)), .. SpriteProperties(typeof(ResultSprites)), .. SpriteProperties(typeof(TutorialSprites)),
-        () => _ = TrapIcons.All, () => _ = SkinFigures.For(0), () => _ = WordSprites.All];
+        .. Array.ConvertAll(PublisherUi.Sprites, sprite => (Action)(() => _ = sprite.Value)), () => _ = TrapIcons.All, () => _ = SkinFigures.For(0), () => _ = WordSprites.All, () => _ = SkinCatalog.UiSkins(), () => _ = SkinCatalog.Looks(),
+        () => _ = ArenaLook.Backdrop, () => _ = ArenaLook.Floor, () => _ = ArenaLook.Wall,
+        () => _ = UiSounds.WinSound, () => _ = UiSounds.FailSound, () => _ = UiSounds.ErrorSound, () => _ = UiSounds.ClickSound, () => _ = UiSounds.WordSounds];
 
-    /// <summary>What later screens show (the rewarded video, the music): made afterwards, never waited for here.</summary>
-    private static readonly Action[] BackgroundJobs = [.. SpriteProperties(typeof(AdvertArt)), () => _ = UiSounds.Music];
+    /// <summary>What later screens show (the rewarded video): made afterwards, never waited for here.</summary>
+    private static readonly Action[] BackgroundJobs = [.. SpriteProperties(typeof(AdvertArt))];
 
     /// <summary>The drawing, started once per run.</summary>
     private static readonly Lazy<Task[]> Started = new(() =>

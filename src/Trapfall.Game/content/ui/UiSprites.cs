@@ -53,6 +53,13 @@ public static class UiSprites
     private static readonly Lazy<Sprite> DarkSprite = BakedSprites.Lazy("UiSprites.DarkSprite", () => SpriteFactory.RoundedRect(260, 280, 40f, Color.Black));
     private static readonly Lazy<Sprite> FlashSprite = BakedSprites.Lazy("UiSprites.FlashSprite", () => SpriteFactory.Circle(64, Color.White));
     private static readonly Lazy<Sprite> SparkSprite = BakedSprites.Lazy("UiSprites.SparkSprite", () => SpriteFactory.Circle(32, Color.White));
+    private static readonly Lazy<Sprite> ShopTitleSprite = BakedSprites.Lazy("UiSprites.ShopTitleSprite", () => SpriteFactory.Text("SKINS", 96, Yellow, Ink, 12f, Orange));
+    private static readonly Lazy<Sprite> LockIcon = BakedSprites.Lazy("UiSprites.LockIcon", () => SpriteFactory.Icon(UiIcon.Lock, 110, new Color(1f, 1f, 1f, 0.85f)));
+    private static readonly Lazy<Sprite> CloseIcon = BakedSprites.Lazy("UiSprites.CloseIcon", () =>
+    {
+        var stroke = SpriteFactory.RoundedRect(96, 18, 9f, Ink);
+        return new SpriteComposer(96, 96).Draw(stroke, new Vector2(48f), 45f).Draw(stroke, new Vector2(48f), -45f).ToSprite();
+    });
 
     public static Sprite ButtonGreen => WideGreen.Value;
     public static Sprite ButtonBlue => WideBlue.Value;
@@ -90,6 +97,9 @@ public static class UiSprites
     public static Sprite ShopDark => DarkSprite.Value;
     public static Sprite Flash => FlashSprite.Value;
     public static Sprite Spark => SparkSprite.Value;
+    public static Sprite ShopTitle => ShopTitleSprite.Value;
+    public static Sprite Lock => LockIcon.Value;
+    public static Sprite Close => CloseIcon.Value;
 
     /// <summary>A raised button: drop shadow, a darker rim underneath, the face and a gloss along its top.</summary>
     public static Sprite RaisedButton(int width, int height, Color face, float radius = -1f)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Trapfall.Engine;
 
 /// <summary>
@@ -13,6 +14,9 @@ public sealed class AudioManager : Component
     public int startAudioControllerCount = 5;
     public Transform? sourceParent;
     internal MusicAudioData? _music;
+
+    /// <summary>Music still being made on a worker, played from the first frame it is ready in, so the start does not wait for it.</summary>
+    internal Task<MusicAudioData>? _musicInMaking;
     private Dictionary<int, AudioController> audioControllers = new();
     private readonly List<AudioController> _inCreationOrder = new();
     private bool _muted;
@@ -35,6 +39,13 @@ public sealed class AudioManager : Component
         _effectsVolume = MathUtil.Clamp01(World.Settings.GetFloat(EffectsVolumeKey, 1f));
         for (int i = 0; i < startAudioControllerCount; i++) CreateAudioController();
         if (_music != null) TarnFW.AudioManager.PlayAudio(_music);
+        else if (_musicInMaking != null) StartRoutine(PlayWhenMade(_musicInMaking));
+    }
+
+    private IEnumerator PlayWhenMade(Task<MusicAudioData> making)
+    {
+        while (!making.IsCompleted) yield return null;
+        PlayAudio(making.GetAwaiter().GetResult());
     }
 
     public int PlayAudio(IAudioData audioData)
