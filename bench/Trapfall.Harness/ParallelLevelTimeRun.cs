@@ -10,7 +10,8 @@ namespace Trapfall.Harness;
 /// </summary>
 public static class ParallelLevelTimeRun
 {
-    public sealed record Result(int Worlds, int Levels, int Cores, double GameSeconds, double WallSeconds, double CpuSeconds, bool Identical, int Won)
+    public sealed record Result(int Worlds, int Levels, int Cores, double GameSeconds, double WallSeconds, double CpuSeconds, bool Identical, int Won,
+        SessionTimes Sessions, Collections Collections)
     {
         public double SpeedUp => GameSeconds / WallSeconds;
 
@@ -21,6 +22,16 @@ public static class ParallelLevelTimeRun
         public double SpeedUpPerCore => GameSeconds / CpuSeconds;
     }
 
+    /// <summary>
+    /// Where the sessions' threads spent the run, on average per session: on a core, ready but waiting for one (the
+    /// machine's other work), and waiting by themselves (collections, locks); and how far apart they finished.
+    /// </summary>
+    public sealed record SessionTimes(double RunningSeconds, double CompilingSeconds, double WaitingForCoreSeconds, double WaitingSeconds, double FirstDoneSeconds,
+        double LastDoneSeconds);
+
+    /// <summary>The garbage collector over the run: the time it paused the process, its collections, the bytes allocated.</summary>
+    public sealed record Collections(double PauseSeconds, int Gen0, int Gen1, int Gen2, long AllocatedBytes, long LockContentions);
+
     /// <summary>What one session saw of one level: won or not, and the frames it took with its reload.</summary>
     private readonly record struct LevelOutcome(bool Won, long Frames);
 
@@ -28,6 +39,10 @@ public static class ParallelLevelTimeRun
     {
         var outcomes = new LevelOutcome[worlds][];
         var failures = new Exception?[worlds];
+        var schedules = new ThreadSchedule[worlds];
+        var done = new double[worlds];
+        var compiling = new double[worlds];
+        var clock = new Stopwatch();
         var threads = new Thread[worlds];
         using var ready = new CountdownEvent(worlds);
         using var go = new ManualResetEventSlim();
@@ -41,7 +56,12 @@ public static class ParallelLevelTimeRun
                     using var session = new SolutionSession(Path.Combine(dataDirectory, "world" + world), LevelCatalog.Shipped);
                     ready.Signal();
                     go.Wait();
+                    var before = ThreadSchedule.Now();
+                    var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                     outcomes[world] = Play(session, levels);
+                    schedules[world] = ThreadSchedule.Now() - before;
+                    compiling[world] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalSeconds;
+                    done[world] = clock.Elapsed.TotalSeconds;
                 }
                 catch (Exception e)
                 {
@@ -57,18 +77,31 @@ public static class ParallelLevelTimeRun
         ready.Wait();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
+        var pauseBefore = GC.GetTotalPauseDuration();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long allocated = GC.GetTotalAllocatedBytes();
+        long contentions = Monitor.LockContentionCount;
+        clock.Start();
         go.Set();
         foreach (var thread in threads) thread.Join();
         clock.Stop();
         process.Refresh();
+        var collections = new Collections((GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds, GC.CollectionCount(0) - gen0,
+            GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2, GC.GetTotalAllocatedBytes() - allocated, Monitor.LockContentionCount - contentions);
         double cpuSeconds = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
         if (failures.FirstOrDefault(f => f != null) is { } failure) throw new InvalidOperationException("A session failed", failure);
 
         long frames = outcomes.Sum(o => o.Sum(l => l.Frames));
         bool identical = outcomes.All(o => o.AsSpan().SequenceEqual(outcomes[0]));
         return new Result(worlds, levels, Environment.ProcessorCount, frames * GameSession.FrameDelta, clock.Elapsed.TotalSeconds, cpuSeconds, identical,
-            outcomes[0].Count(l => l.Won));
+            outcomes[0].Count(l => l.Won), Times(schedules, compiling, done), collections);
+    }
+
+    private static SessionTimes Times(ThreadSchedule[] schedules, double[] compiling, double[] done)
+    {
+        double running = schedules.Average(s => s.Running.TotalSeconds);
+        double waitingForCore = schedules.Average(s => s.WaitingForCore.TotalSeconds);
+        return new SessionTimes(running, compiling.Average(), waitingForCore, done.Average() - running - waitingForCore, done.Min(), done.Max());
     }
 
     private static LevelOutcome[] Play(SolutionSession session, int levels)

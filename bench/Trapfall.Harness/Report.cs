@@ -40,6 +40,11 @@ public static class Report
         Console.WriteLine($"{r.Worlds} sessions at once on {r.Cores} cores, {r.Levels} levels each ({r.Won} won): {r.GameSeconds:F1} s of game time in {r.WallSeconds:F2} s: " +
             $"{r.SpeedUp:F0} times real time (target at least {MinParallelSpeedUp:F0})");
         Console.WriteLine($"cores used {r.CoresUsed:F1} on average ({r.CpuSeconds:F1} s of processor time): {r.SpeedUpPerCore:F0} times real time per core");
+        var t = r.Sessions;
+        Console.WriteLine($"each session on average {t.RunningSeconds:F2} s on a core ({t.CompilingSeconds:F2} s of it compiling), {t.WaitingForCoreSeconds:F2} s ready for one, {t.WaitingSeconds:F2} s waiting; " +
+            $"done between {t.FirstDoneSeconds:F2} s and {t.LastDoneSeconds:F2} s");
+        var c = r.Collections;
+        Console.WriteLine($"collections paused the run {c.PauseSeconds:F2} s ({c.Gen0} collections: {c.Gen1} of gen 1, {c.Gen2} of gen 2); {c.AllocatedBytes / 1e6:F0} MB allocated; {c.LockContentions} contended locks");
         Console.WriteLine(r.Identical ? "every session played every level to the same end in the same frames" : "FAIL: the sessions did not all play alike");
         return r.SpeedUp >= MinParallelSpeedUp && r.Identical ? 0 : 1;
     }

@@ -70,9 +70,10 @@ public static class Program
             Console.WriteLine($"{report.Level.Name,-13} {report.Level.File.Name,-20} {Fraction(report.Robustness.SeedsWon, report.Robustness.Seeds),7} {Fraction(report.Robustness.LaterWon, report.Robustness.Later),9} {Fraction(report.Robustness.MovedWon, report.Robustness.Moved),7}  {Verdict(report.Robustness)}");
         var below = reports.Where(r => !r.Robustness.MeetsBar).ToList();
         foreach (var report in below) PrintLost(report);
-        foreach (var report in reports)
-            foreach (var need in LevelSolver.Needs(report.Level, report.Traps, line.Solver.ScreenPlan, runner).Where(n => n.Needless))
-                Console.WriteLine($"  note: {report.Level.Name} is still won without its solution's {need.Index + 1}. {SolutionWriter.Entry(need.Trap)} ({need.Without})");
+        var needs = LevelSolver.Needs(reports.Select(r => (r.Level, r.Traps)).ToList(), line.Solver.ScreenPlan, runner);
+        for (int i = 0; i < reports.Count; i++)
+            foreach (var need in needs[i].Where(n => n.Needless))
+                Console.WriteLine($"  note: {reports[i].Level.Name} is still won without its solution's {need.Index + 1}. {SolutionWriter.Entry(need.Trap)} ({need.Without})");
         Console.WriteLine(below.Count == 0
             ? $"{reports.Count} stored solutions robust ({RobustnessBar(plan.Runs)})"
             : $"below the bar ({RobustnessBar(plan.Runs)}): {string.Join(", ", below.Select(r => r.Level.Name))}");

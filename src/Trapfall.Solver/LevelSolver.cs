@@ -76,11 +76,23 @@ public sealed class LevelSolver
     }
 
     /// <summary>Each trap of the solution weighed by playing the level without it (the bar one short) by the plan.</summary>
-    public static IReadOnlyList<TrapNeed> Needs(SolverLevel level, IReadOnlyList<PlacedTrap> solution, RobustnessPlan plan, PlayRunner runner)
+    public static IReadOnlyList<TrapNeed> Needs(SolverLevel level, IReadOnlyList<PlacedTrap> solution, RobustnessPlan plan, PlayRunner runner) =>
+        Needs([(level, solution)], plan, runner)[0];
+
+    /// <summary>The traps of several levels' solutions weighed as <see cref="Needs(SolverLevel, IReadOnlyList{PlacedTrap}, RobustnessPlan, PlayRunner)"/> does, all in one batch.</summary>
+    public static IReadOnlyList<IReadOnlyList<TrapNeed>> Needs(IReadOnlyList<(SolverLevel Level, IReadOnlyList<PlacedTrap> Solution)> solutions,
+        RobustnessPlan plan, PlayRunner runner)
     {
-        var without = solution.Select((_, i) => level.Without(solution, i)).ToList();
+        var without = solutions.SelectMany(s => s.Solution.Select((_, i) => s.Level.Without(s.Solution, i))).ToList();
         var reports = RobustnessCheck.Measure(without, plan, runner);
-        return reports.Select((report, i) => new TrapNeed(i, solution[i], report.Robustness)).ToList();
+        var needs = new List<IReadOnlyList<TrapNeed>>(solutions.Count);
+        int at = 0;
+        foreach (var (_, solution) in solutions)
+        {
+            needs.Add(solution.Select((trap, i) => new TrapNeed(i, trap, reports[at + i].Robustness)).ToList());
+            at += solution.Count;
+        }
+        return needs;
     }
 
     /// <summary>The sampling's problems and every play the game failed in, in a fixed order.</summary>

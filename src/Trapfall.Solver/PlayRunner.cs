@@ -46,16 +46,23 @@ public sealed class PlayRunner
         return result;
     }
 
-    /// <summary>Runs the work for every index in parallel, counting each as a play; results in index order.</summary>
+    /// <summary>
+    /// Runs the work for every index in parallel, counting each as a play; results in index order. Each job takes the
+    /// next index when it is done with one, so the batch's last plays spread over the jobs instead of queueing behind
+    /// one that claimed a run of them.
+    /// </summary>
     public T[] Run<T>(int count, Func<int, T> work)
     {
         var results = new T[count];
-        Parallel.For(0, count, _options, (i, state) =>
+        int next = -1;
+        Parallel.For(0, Math.Min(Jobs, count), _options, _ =>
         {
-            if (_options.CancellationToken.IsCancellationRequested) return;
-            results[i] = work(i);
-            Interlocked.Increment(ref _plays);
-            _played?.Invoke();
+            for (int i; !_options.CancellationToken.IsCancellationRequested && (i = Interlocked.Increment(ref next)) < count;)
+            {
+                results[i] = work(i);
+                Interlocked.Increment(ref _plays);
+                _played?.Invoke();
+            }
         });
         _options.CancellationToken.ThrowIfCancellationRequested();
         return results;

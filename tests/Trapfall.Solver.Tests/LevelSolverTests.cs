@@ -42,6 +42,10 @@ public class LevelSolverTests
         var needs = LevelSolver.Needs(level, [aside, under], new RobustnessPlan(1), new PlayRunner(2));
         Assert.Equal([true, false], needs.Select(n => n.Needless));
         Assert.Equal([aside, under], needs.Select(n => n.Trap));
+
+        var batched = LevelSolver.Needs([(level, [under]), (level, [aside, under])], new RobustnessPlan(1), new PlayRunner(2));
+        Assert.Equal([[false], [true, false]], batched.Select(b => b.Select(n => n.Needless)));
+        Assert.Equal([under, aside, under], batched.SelectMany(b => b.Select(n => n.Trap)));
     }
 
     [Fact]
