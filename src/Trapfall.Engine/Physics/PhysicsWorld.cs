@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsJoint> _joints = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly uint[] _layerMasks = new uint[32];
-    private readonly HashSet<long> _ignoredPairs = new();
+    private readonly HashSet<long> _ignoredPairs = new(ColliderPairComparer.Instance);
     private readonly Dictionary<(ulong, ulong), int> _joinedBodies = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly DynamicTree.RayCastFilterPre _rayPre;

@@ -57,7 +57,7 @@ internal sealed class TriggerTracker
     }
 
     private readonly PhysicsWorld _physics;
-    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly Dictionary<long, Pair> _pairs = new(ColliderPairComparer.Instance);
     private readonly List<TriggerEvent> _events = new();
     private readonly List<long> _endedKeys = new();
     private readonly TriggerBroadPhase _broadPhase = new();
@@ -170,8 +170,15 @@ internal sealed class TriggerTracker
         }
         if (pair.Stamp != _stamp) _foundThisStep++;
         pair.Stamp = _stamp;
+        // Most lasting overlaps are between trap parts whose objects hear no stays: they need no event.
+        if (existed && !Hears(trigger, CallbackSet.TriggerStay) && !Hears(other, CallbackSet.TriggerStay)) return;
         _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, other));
     }
+
+    /// <summary>Whether a component on the collider's object or on its body's object overrides the callback.</summary>
+    private static bool Hears(Collider collider, CallbackSet flag) =>
+        (collider.SceneObject.ComponentCallbacks & flag) != 0 ||
+        (collider.AttachedRigidBody is { } body && (body.SceneObject.ComponentCallbacks & flag) != 0);
 
     /// <summary>Sends to the collider's object and, when elsewhere, to the object of its rigid body.</summary>
     private static void SendToBothSides(EventKind kind, CallbackSet flag, Collider self, SceneObject? bodyObject, Collider other)

@@ -39,6 +39,37 @@ public class TriggerTests
         Assert.Equal(-MathF.Sqrt(2f * 9.81f * (8f - body.Position.Y)), body.Velocity.Y, 0.3f);
     }
 
+    public enum Listener { Volume, Part, BodyObject }
+
+    [Theory]
+    [InlineData(Listener.Volume)]
+    [InlineData(Listener.Part)]
+    [InlineData(Listener.BodyObject)]
+    public void Stays_reach_a_listener_on_one_side_alone(Listener listener)
+    {
+        using var t = new TestWorld();
+        var volume = new SceneObject("Volume");
+        volume.Transform.Position = new Vector3(0, 5, 0);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        var resting = new SceneObject("Body");
+        resting.Transform.Position = new Vector3(0, 5, 0);
+        resting.AddComponent<RigidBody>().UseGravity = false;
+        var part = new SceneObject("Part", resting.Transform);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var recorder = (listener switch
+        {
+            Listener.Volume => volume,
+            Listener.Part => part,
+            _ => resting,
+        }).AddComponent<TriggerRecorder>();
+
+        t.Steps(3);
+        string other = listener == Listener.Volume ? "Part" : "Volume";
+        Assert.Equal(new[] { $"Enter:{other}", $"Stay:{other}", $"Stay:{other}" }, recorder.Events);
+    }
+
     public enum OtherKind { StaticTrigger, StaticSolid, KinematicBody, SleepingBody }
 
     [Theory]
