@@ -15,9 +15,12 @@ public static class FrameCostRun
     public sealed record Result(int Frames, int PhysicsSteps, double GameMsPerFrame, double RawMsPerFrame, long Bytes, int AllocatingFrames,
         int Hits, double Seconds, int Bodies, int Constraints, IReadOnlyList<(string Type, int Samples)> AllocatedTypes,
         double GameStepMsPerFrame, double GameContactsPerStep, double RawContactsPerStep, int Collections, long StepBytes,
-        (int Numbers, int Kicks, int Words) EffectCopies)
+        (int Numbers, int Kicks, int Words) EffectCopies, double MedianOutsideMs, double MedianStepFrameMs)
     {
         public double Overhead => GameMsPerFrame / RawMsPerFrame - 1.0;
+
+        /// <summary>The whole frame against the game's own Jitter2 step: engine and game together, as the targets are set.</summary>
+        public double FramePerStep => GameMsPerFrame / GameStepMsPerFrame;
 
         public double BytesPerFrame => Bytes / (double)Frames;
 
@@ -33,18 +36,21 @@ public static class FrameCostRun
             using var mirror = RawPhysicsMirror.Of(session.World);
             using var gameStep = new JitterStepClock(RawPhysicsMirror.GameJitterWorld(session.World));
             TrapPlacer.Go(session);
-            RunFrames(session, busy, mirror, WarmUpFrames, out _, out _, out _);
+            var warmUpTimes = new FrameTimes(WarmUpFrames);
+            RunFrames(session, busy, mirror, gameStep, warmUpTimes, out _, out _, out _);
             mirror.ResetTiming();
             gameStep.Reset();
             int hitsBefore = busy.Hits;
             int collectionsBefore = GC.CollectionCount(0);
             using var probe = new AllocationProbe();
-            long gameTicks = RunFrames(session, busy, mirror, frames, out long bytes, out int allocatingFrames, out int steps);
+            var times = new FrameTimes(frames);
+            long gameTicks = RunFrames(session, busy, mirror, gameStep, times, out long bytes, out int allocatingFrames, out int steps);
             int collections = GC.CollectionCount(0) - collectionsBefore;
             double seconds = frames * GameSession.FrameDelta;
             return new Result(frames, mirror.Steps, Ms(gameTicks) / frames, Ms(mirror.StepTicks) / frames, bytes, allocatingFrames,
                 busy.Hits - hitsBefore, seconds, mirror.BodyCount, mirror.ConstraintCount, probe.Sampled(),
-                Ms(gameStep.Ticks) / frames, gameStep.Contacts / (double)Math.Max(1, steps), mirror.Clock.Contacts / (double)Math.Max(1, mirror.Steps), collections, gameStep.Bytes, EffectCopies(session));
+                Ms(gameStep.Ticks) / frames, gameStep.Contacts / (double)Math.Max(1, steps), mirror.Clock.Contacts / (double)Math.Max(1, mirror.Steps), collections, gameStep.Bytes, EffectCopies(session),
+                Ms(times.MedianOutside()), Ms(times.MedianStepFrame()));
         }
     }
 
@@ -57,9 +63,10 @@ public static class FrameCostRun
 
     /// <summary>Game frames timed and their allocations counted, each followed by the raw world's steps of that frame.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static long RunFrames(GameSession session, BusyLevel busy, RawPhysicsMirror mirror, int frames, out long bytes, out int allocatingFrames,
-        out int steps)
+    private static long RunFrames(GameSession session, BusyLevel busy, RawPhysicsMirror mirror, JitterStepClock gameStep, FrameTimes times,
+        out long bytes, out int allocatingFrames, out int steps)
     {
+        int frames = times.Count;
         var world = session.World;
         var level = session.Level!;
         long ticks = 0;
@@ -70,9 +77,12 @@ public static class FrameCostRun
         {
             double fixedBefore = world.Time.FixedTime;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long stepTicksBefore = gameStep.Ticks;
             long started = Stopwatch.GetTimestamp();
             world.Frame(GameSession.FrameDelta);
-            ticks += Stopwatch.GetTimestamp() - started;
+            long frameTicks = Stopwatch.GetTimestamp() - started;
+            ticks += frameTicks;
+            times.Record(i, frameTicks, gameStep.Ticks - stepTicksBefore);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             bytes += allocated;
             if (allocated > 0) allocatingFrames++;

@@ -208,10 +208,16 @@ public sealed class ParticleEffect : Component
         foreach (var effect in Subtree()) effect._liveCount = 0;
     }
 
+    /// <summary>Makes the particle pool now instead of at the first emission: for copies made ahead of play, whose first play must not allocate.</summary>
+    public void PrepareParticles()
+    {
+        if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
+    }
+
     /// <summary>Emits particles now, playing or not, as far as the pool has room.</summary>
     public void Emit(int count)
     {
-        if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
+        PrepareParticles();
         var random = RandomSource == ParticleRandom.Game ? World.Random : World.EffectsRandom;
         var looks = World.EffectsRandom;
         bool turns = AngularSpeed.Min != 0f || AngularSpeed.Max != 0f;

@@ -81,6 +81,9 @@ public abstract class Collider : Component
     /// <summary>Transform version the static body was last placed from.</summary>
     internal int SyncedVersion { get; set; }
 
+    /// <summary>How many pairs given to <see cref="PhysicsWorld.IgnoreCollision"/> hold this collider.</summary>
+    internal int IgnoredPairCount { get; set; }
+
     /// <summary>The lossy scale the shape was built with.</summary>
     internal Vector3 ShapeScale { get; set; }
 

@@ -46,7 +46,10 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
 
-    /// <summary>For a trigger's shape, the shapes whose boxes overlap it at this step (kept by <see cref="TriggerBroadPhase"/>); null otherwise.</summary>
+    /// <summary>
+    /// For a trigger's shape, the shapes of other bodies whose boxes overlap it at this step and whose pairs it reports
+    /// (kept by <see cref="TriggerBroadPhase"/>); null otherwise.
+    /// </summary>
     public List<ColliderShape>? TriggerCandidates { get; set; }
 
     /// <summary>The centre of the base shape in world space.</summary>

@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsJoint> _joints = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly uint[] _layerMasks = new uint[32];
-    private readonly HashSet<long> _ignoredPairs = new();
+    private readonly HashSet<long> _ignoredPairs = new(ColliderPairComparer.Instance);
     private readonly Dictionary<(ulong, ulong), int> _joinedBodies = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -112,8 +112,12 @@ public sealed class PhysicsWorld : IDisposable
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
         long key = PairKey(a.Id, b.Id);
-        if (ignore) _ignoredPairs.Add(key);
-        else _ignoredPairs.Remove(key);
+        if (ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key))
+        {
+            int change = ignore ? 1 : -1;
+            a.IgnoredPairCount += change;
+            b.IgnoredPairCount += change;
+        }
         WakeAll();
     }
 
@@ -211,7 +215,8 @@ public sealed class PhysicsWorld : IDisposable
     internal bool CanInteract(Collider a, Collider b)
     {
         if ((_layerMasks[a.SceneObject.Layer & 31] & (1u << (b.SceneObject.Layer & 31))) == 0) return false;
-        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a.Id, b.Id));
+        // Most colliders are in no ignored pair; only ragdoll limbs are.
+        return a.IgnoredPairCount == 0 || b.IgnoredPairCount == 0 || !_ignoredPairs.Contains(PairKey(a.Id, b.Id));
     }
 
     internal bool AreJoined(JBody a, JBody b) => _joinedBodies.Count != 0 && _joinedBodies.ContainsKey(BodyPair(a, b));

@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Trapfall.Engine;
 
 /// <summary>
-/// For every trigger shape, the shapes whose world boxes overlap its own, in the order the colliders were made: a
+/// For every trigger shape, the shapes whose world boxes overlap its own and whose pairs it reports, in the order the colliders were made: a
 /// sort-and-sweep along y (the arena is tall) over every collider shape in the tree. The shapes barely move between
 /// steps, so the insertion sort does little work; only pairs with a trigger are looked for.
 /// </summary>
@@ -21,6 +21,9 @@ internal sealed class TriggerBroadPhase
     private int _builtProxyCount = -1;
     private readonly List<int> _activeTriggers = new();
     private readonly List<int> _activeOthers = new();
+
+    /// <summary>Collider shapes in the tree at the last update.</summary>
+    public int ShapeCount => _count;
 
     /// <summary>
     /// Finds the overlaps of this step. <paramref name="membershipVersion"/> changes whenever a shape joins or leaves
@@ -101,33 +104,46 @@ internal sealed class TriggerBroadPhase
         _activeOthers.Clear();
         for (int i = 0; i < _count; i++)
         {
-            float bottom = _boxes[i].Min.Y;
-            DropPassed(_activeTriggers, bottom);
-            DropPassed(_activeOthers, bottom);
-            var shape = _shapes[i];
-            bool isTrigger = shape.TriggerCandidates != null;
-            for (int k = 0; k < _activeTriggers.Count; k++) PairIfOverlapping(_activeTriggers[k], i);
-            if (isTrigger)
-                for (int k = 0; k < _activeOthers.Count; k++) PairIfOverlapping(_activeOthers[k], i);
+            bool isTrigger = _shapes[i].TriggerCandidates != null;
+            PairWithActive(_activeTriggers, i);
+            // Only triggers look at the other shapes, so that list is pruned only when a trigger comes.
+            if (isTrigger) PairWithActive(_activeOthers, i);
             (isTrigger ? _activeTriggers : _activeOthers).Add(i);
         }
     }
 
-    /// <summary>Takes out the shapes whose boxes end below <paramref name="bottom"/>: no later box can meet them.</summary>
-    private void DropPassed(List<int> active, float bottom)
+    /// <summary>
+    /// Pairs shape <paramref name="b"/> with the active shapes whose boxes it meets, taking out those that end below its
+    /// bottom: no later box can meet them.
+    /// </summary>
+    private void PairWithActive(List<int> active, int b)
     {
+        float bottom = _boxes[b].Min.Y;
+        // From the end, so a shape moved into a freed place has been visited already.
         for (int k = active.Count - 1; k >= 0; k--)
         {
-            if (_boxes[active[k]].Max.Y >= bottom) continue;
-            active[k] = active[^1];
-            active.RemoveAt(active.Count - 1);
+            int a = active[k];
+            if (_boxes[a].Max.Y < bottom)
+            {
+                active[k] = active[^1];
+                active.RemoveAt(active.Count - 1);
+            }
+            else PairIfOverlapping(a, b);
         }
     }
 
+    /// <summary>
+    /// Gives the pair to the trigger that reports it. Shapes of one body never report to each other; two triggers meet
+    /// once, reported by the one made first.
+    /// </summary>
     private void PairIfOverlapping(int a, int b)
     {
-        if (JBoundingBox.Disjoint(in _boxes[a], in _boxes[b])) return;
-        _shapes[a].TriggerCandidates?.Add(_shapes[b]);
-        _shapes[b].TriggerCandidates?.Add(_shapes[a]);
+        var shapeA = _shapes[a];
+        var shapeB = _shapes[b];
+        if (shapeA.RigidBody == shapeB.RigidBody || JBoundingBox.Disjoint(in _boxes[a], in _boxes[b])) return;
+        var candidatesA = shapeA.TriggerCandidates;
+        var candidatesB = shapeB.TriggerCandidates;
+        if (candidatesA != null && (candidatesB == null || shapeA.Collider.Id < shapeB.Collider.Id)) candidatesA.Add(shapeB);
+        else candidatesB!.Add(shapeA);
     }
 }

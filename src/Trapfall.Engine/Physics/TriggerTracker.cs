@@ -57,20 +57,26 @@ internal sealed class TriggerTracker
     }
 
     private readonly PhysicsWorld _physics;
-    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly Dictionary<long, Pair> _pairs = new(ColliderPairComparer.Instance);
     private readonly List<TriggerEvent> _events = new();
     private readonly List<long> _endedKeys = new();
     private readonly TriggerBroadPhase _broadPhase = new();
+    private const int PairsPerShape = 4;
     private int _stamp;
+    private int _sizedForShapes = -1;
+    /// <summary>Pairs given this step's stamp.</summary>
+    private int _foundThisStep;
 
     public TriggerTracker(PhysicsWorld physics) => _physics = physics;
 
     public void Detect(List<Collider> triggers, DynamicTree tree, int membershipVersion)
     {
         _stamp++;
+        _foundThisStep = 0;
         // Candidates come in the order the colliders were made: callbacks that act on the first body they hear of
         // must hear them in the same order in every process, whatever the tree's layout.
         _broadPhase.Update(tree, membershipVersion);
+        if (_sizedForShapes != _broadPhase.ShapeCount) SizeFor(_broadPhase.ShapeCount);
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -80,13 +86,12 @@ internal sealed class TriggerTracker
             {
                 var otherShape = candidates[j];
                 var other = otherShape.Collider;
-                if (other == trigger || otherShape.RigidBody == shape.RigidBody) continue;
-                // Two triggers meet once: the one with the lower id reports the pair.
-                if (other.IsTrigger && other.Id < trigger.Id) continue;
                 if (!_physics.CanInteract(trigger, other)) continue;
                 Record(trigger, shape, other, otherShape);
             }
         }
+        // Every pair found again this step: none ended.
+        if (_foundThisStep == _pairs.Count) return;
         foreach (var entry in _pairs)
         {
             if (entry.Value.Stamp == _stamp) continue;
@@ -95,6 +100,19 @@ internal sealed class TriggerTracker
         }
         for (int i = 0; i < _endedKeys.Count; i++) _pairs.Remove(_endedKeys[i]);
         _endedKeys.Clear();
+    }
+
+    /// <summary>
+    /// Sized when the shapes change (as a level is built), so that they do not grow in play: busy levels hold about
+    /// three pairs a shape, and a step's events are at most its pairs and the last step's.
+    /// </summary>
+    private void SizeFor(int shapes)
+    {
+        _sizedForShapes = shapes;
+        int pairs = PairsPerShape * shapes;
+        _pairs.EnsureCapacity(pairs);
+        _endedKeys.EnsureCapacity(pairs);
+        _events.EnsureCapacity(2 * pairs);
     }
 
     /// <summary>Ends every overlap of a collider that leaves the simulation; the exits go out with the next delivery.</summary>
@@ -150,9 +168,17 @@ internal sealed class TriggerTracker
             }
             pair.Remember(triggerShape, otherShape);
         }
+        if (pair.Stamp != _stamp) _foundThisStep++;
         pair.Stamp = _stamp;
+        // Most lasting overlaps are between trap parts whose objects hear no stays: they need no event.
+        if (existed && !Hears(trigger, CallbackSet.TriggerStay) && !Hears(other, CallbackSet.TriggerStay)) return;
         _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, other));
     }
+
+    /// <summary>Whether a component on the collider's object or on its body's object overrides the callback.</summary>
+    private static bool Hears(Collider collider, CallbackSet flag) =>
+        (collider.SceneObject.ComponentCallbacks & flag) != 0 ||
+        (collider.AttachedRigidBody is { } body && (body.SceneObject.ComponentCallbacks & flag) != 0);
 
     /// <summary>Sends to the collider's object and, when elsewhere, to the object of its rigid body.</summary>
     private static void SendToBothSides(EventKind kind, CallbackSet flag, Collider self, SceneObject? bodyObject, Collider other)

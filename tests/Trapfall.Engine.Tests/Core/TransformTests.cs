@@ -49,6 +49,29 @@ public class TransformTests
     }
 
     [Fact]
+    public void Setting_position_and_rotation_together_is_the_world_pose_under_a_turned_scaled_parent_and_moves_the_children()
+    {
+        using var w = new TestWorld();
+        var parent = Posed("parent", new(1, 2, 3), new(0, 90, 20), new(2, 1, 2));
+        var child = Posed("child", new(1, 0, 0), Vector3.Zero, Vector3.One, parent);
+        var grandchild = Posed("grandchild", new(0, 1, 0), Vector3.Zero, Vector3.One, child);
+        var separately = Posed("separately", new(1, 0, 0), Vector3.Zero, Vector3.One, parent);
+        var position = new Vector3(-2, 4, 1);
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.3f, -1.1f, 2f);
+        int version = grandchild.Version;
+
+        child.SetPositionAndRotation(position, rotation);
+        separately.Position = position;
+        separately.Rotation = rotation;
+        Assert.Equal(separately.LocalPosition, child.LocalPosition);
+        Assert.Equal(separately.LocalRotation, child.LocalRotation);
+        Near(position, child.Position);
+        SameRotation(rotation, child.Rotation);
+        Assert.NotEqual(version, grandchild.Version);
+        Near(child.TransformPoint(new(0, 1, 0)), grandchild.Position);
+    }
+
+    [Fact]
     public void A_transform_cannot_become_a_child_of_its_own_descendant()
     {
         using var w = new TestWorld();

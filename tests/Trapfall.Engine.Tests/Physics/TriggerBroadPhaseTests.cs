@@ -11,7 +11,7 @@ public class TriggerBroadPhaseTests
     [Theory]
     [InlineData(3)]
     [InlineData(29)]
-    public void Candidates_are_every_overlapping_box_in_creation_order_as_shapes_move_join_and_leave(int seed)
+    public void Candidates_are_the_overlapping_boxes_a_trigger_reports_in_creation_order_as_shapes_move_join_and_leave(int seed)
     {
         using var world = new JWorld();
         var random = new Random(seed);
@@ -37,7 +37,7 @@ public class TriggerBroadPhaseTests
             foreach (var trigger in shapes.Where(s => s.Collider.IsTrigger))
             {
                 var expected = shapes
-                    .Where(s => s != trigger && !JBoundingBox.Disjoint(trigger.WorldBoundingBox, s.WorldBoundingBox))
+                    .Where(s => Reports(trigger, s) && !JBoundingBox.Disjoint(trigger.WorldBoundingBox, s.WorldBoundingBox))
                     .OrderBy(s => s.Collider.Id)
                     .Select(s => s.Collider.Id);
                 Assert.Equal(expected, trigger.TriggerCandidates!.Select(s => s.Collider.Id));
@@ -45,12 +45,16 @@ public class TriggerBroadPhaseTests
                 var fromTree = new List<IDynamicTreeProxy>();
                 var box = trigger.WorldBoundingBox;
                 world.DynamicTree.Query(fromTree, in box);
-                Assert.Equal(fromTree.OfType<ColliderShape>().Where(s => s != trigger).Select(s => s.Collider.Id).Order(),
+                Assert.Equal(fromTree.OfType<ColliderShape>().Where(s => Reports(trigger, s)).Select(s => s.Collider.Id).Order(),
                     trigger.TriggerCandidates!.Select(s => s.Collider.Id));
             }
             Assert.All(shapes.Where(s => !s.Collider.IsTrigger), s => Assert.Null(s.TriggerCandidates));
         }
     }
+
+    /// <summary>Shapes of another body; of two triggers, the one made first reports the pair.</summary>
+    private static bool Reports(ColliderShape trigger, ColliderShape other) =>
+        other.RigidBody != trigger.RigidBody && (!other.Collider.IsTrigger || trigger.Collider.Id < other.Collider.Id);
 
     /// <summary>A box, sphere or capsule, a trigger one time in three, on a static body or a moving one (two shapes now and then).</summary>
     private static Jitter2.Dynamics.RigidBody AddRandom(JWorld world, Random random)

@@ -39,6 +39,37 @@ public class TriggerTests
         Assert.Equal(-MathF.Sqrt(2f * 9.81f * (8f - body.Position.Y)), body.Velocity.Y, 0.3f);
     }
 
+    public enum Listener { Volume, Part, BodyObject }
+
+    [Theory]
+    [InlineData(Listener.Volume)]
+    [InlineData(Listener.Part)]
+    [InlineData(Listener.BodyObject)]
+    public void Stays_reach_a_listener_on_one_side_alone(Listener listener)
+    {
+        using var t = new TestWorld();
+        var volume = new SceneObject("Volume");
+        volume.Transform.Position = new Vector3(0, 5, 0);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        var resting = new SceneObject("Body");
+        resting.Transform.Position = new Vector3(0, 5, 0);
+        resting.AddComponent<RigidBody>().UseGravity = false;
+        var part = new SceneObject("Part", resting.Transform);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var recorder = (listener switch
+        {
+            Listener.Volume => volume,
+            Listener.Part => part,
+            _ => resting,
+        }).AddComponent<TriggerRecorder>();
+
+        t.Steps(3);
+        string other = listener == Listener.Volume ? "Part" : "Volume";
+        Assert.Equal(new[] { $"Enter:{other}", $"Stay:{other}", $"Stay:{other}" }, recorder.Events);
+    }
+
     public enum OtherKind { StaticTrigger, StaticSolid, KinematicBody, SleepingBody }
 
     [Theory]
@@ -104,6 +135,48 @@ public class TriggerTests
                 Assert.True(t.Host.RunUntil(() => resting.IsSleeping, 600));
                 return resting.GetComponent<BoxCollider>()!;
         }
+    }
+
+    [Fact]
+    public void Volume_moved_from_one_collider_to_another_in_one_step_exits_the_first_and_enters_the_second()
+    {
+        using var t = new TestWorld();
+        StaticBox("A", new Vector3(-3, 3, 0));
+        StaticBox("B", new Vector3(3, 3, 0));
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(new Vector3(-3, 3, 0), new Vector3(1, 1, 1), "Border");
+        t.Steps(2);
+        // As many pairs before as after: the ended one must still be found.
+        volume.Transform.Position = new Vector3(3, 3, 0);
+        t.Steps(1);
+        Assert.Equal(new[] { "Enter:A", "Stay:A", "Enter:B", "Exit:A" }, volume.Events);
+    }
+
+    [Fact]
+    public void Ignored_pairs_stay_ignored_while_other_pairs_of_the_same_colliders_are_restored()
+    {
+        using var t = new TestWorld();
+        var a = StaticBox("A", new Vector3(0, 3, 0));
+        var b = StaticBox("B", new Vector3(0.2f, 3, 0));
+        var c = StaticBox("C", new Vector3(-0.2f, 3, 0));
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(new Vector3(0, 3, 0), new Vector3(1, 1, 1), "Volume");
+        var trigger = volume.GetComponent<BoxCollider>()!;
+        var physics = t.World.Physics;
+        physics.IgnoreCollision(trigger, a);
+        physics.IgnoreCollision(trigger, b);
+        // Restoring a pair twice, or one never ignored, leaves the other pairs as they were.
+        physics.IgnoreCollision(trigger, a, ignore: false);
+        physics.IgnoreCollision(trigger, a, ignore: false);
+        physics.IgnoreCollision(trigger, c, ignore: false);
+        physics.IgnoreCollision(trigger, c);
+        t.Steps(1);
+        Assert.Equal(new[] { "Enter:A" }, volume.Events);
+    }
+
+    private static BoxCollider StaticBox(string name, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        return obj.AddComponent<BoxCollider>();
     }
 
     public enum Removal { DisableCollider, DeactivateObject, DestroyObject, DestroyCollider }

@@ -39,6 +39,15 @@ public sealed class DamageParticles : PooledObject
         _particle?.Play();
     }
 
+    /// <summary>Makes the particle pools of the burst's effects, so its first play allocates nothing.</summary>
+    public void PrepareParticles()
+    {
+        _particle?.PrepareParticles();
+        _glow?.PrepareParticles();
+        _debris?.PrepareParticles();
+        _puff?.PrepareParticles();
+    }
+
     protected override void Update()
     {
         if (_particle != null && !_particle.IsAlive()) Release();

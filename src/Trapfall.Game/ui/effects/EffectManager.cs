@@ -25,6 +25,12 @@ public sealed class EffectManager : Component
     private Level? _levelManager;
     private readonly WordLayout _words = new();
 
+    /// <summary>
+    /// Copies of each hit effect ready before play: the busiest measured play (twenty traps, three characters) had
+    /// at most 16 of one kind showing at once.
+    /// </summary>
+    public const int CopiesAhead = 16;
+
     public ObjectPool? TextPool => _poolTexts;
     public ObjectPool? KickParticlePool => _poolKickParticles;
     public ObjectPool? ImageTextPool => _poolImageText;
@@ -43,6 +49,10 @@ public sealed class EffectManager : Component
         _poolTexts = new ObjectPool(Required(addedPleasurePrefab, nameof(addedPleasurePrefab)), 2);
         _poolKickParticles = new ObjectPool(Required(kickParticles, nameof(kickParticles)), 2);
         _poolImageText = new ObjectPool(Required(_imageText, nameof(_imageText)), 4);
+        // Made while the level is built, so that hits in play take copies without making objects or particle pools.
+        _poolTexts.Reserve(CopiesAhead);
+        _poolKickParticles.Reserve(CopiesAhead, static copy => ((DamageParticles)copy).PrepareParticles());
+        _poolImageText.Reserve(CopiesAhead, static copy => ((ImageText)copy).PrepareParticles());
 
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnAddedDamage, ShowDamageText);

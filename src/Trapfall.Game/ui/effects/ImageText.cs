@@ -29,6 +29,9 @@ public sealed class ImageText : PooledObject
     /// <summary>The burst lives in the world, not under the scaled word.</summary>
     protected override void Awake() => _particles?.Transform.SetParent(null);
 
+    /// <summary>Makes the pop's particle pool, so the word's first show allocates nothing.</summary>
+    public void PrepareParticles() => _particles?.PrepareParticles();
+
     /// <summary>Margin from the screen's edges, pop duration and pop scale of a size (margins in reference-screen pixels).</summary>
     public static (float Margin, float Duration, float Scale) Parameters(ImageTextSize size) =>
         size == ImageTextSize.Smale ? (100f, 0.2f, 0.5f) : (170f, 0.3f, 0.9f);
