@@ -5,78 +5,101 @@ using Trapfall.Engine;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// A mesh shader program: material colour × texture (offset and scaled), emission, an unlit mode, and directional
-/// diffuse and ambient light; for things in play with the material's specular and a little rim so shapes read well
-/// and a dark outline at their silhouettes, for the arena's surfaces with the soft shadows of <see cref="BlobShadows"/>.
+/// One of the mesh shader's programs (<see cref="ShadingProgram"/>): material colour × texture (offset and scaled),
+/// emission, and directional diffuse and ambient light; for things in play with the material's specular and a little
+/// rim so shapes read well and a dark outline at their silhouettes, for the arena's surfaces with the soft shadows of
+/// <see cref="BlobShadows"/>; unlit ones with colour and emission only.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // The surfaces are flat boxes: their light is the same over a face and their point in the shadow mask is linear
+    // in position, so both are worked out at the vertices and interpolated, sparing every fragment the sums.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
+        out vec2 fragTexCoord;
+        #endif
+        #if defined(SURFACES)
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec2 shadowSlant;
+        uniform vec4 shadowArea;
+        out vec3 light;
+        out vec2 shadowAt;
+        out float depth;
+        #elif !defined(UNLIT)
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
+        #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+        #endif
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+        #if defined(SURFACES)
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            light = ambientColor + lightColor * max(dot(n, toLight), 0.0);
+            // The point seen along the shadows' direction on the casters' plane.
+            shadowAt = (position.xy - shadowSlant * position.z - shadowArea.xy) * shadowArea.zw;
+            depth = position.z;
+        #elif !defined(UNLIT)
+            fragPosition = position;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Untextured materials branch past the fetch (their texture would be white); the powers are multiplied out and
-    // the light arrives normalized, since software GL pays for every fragment instruction. Shadows switched off behind
-    // a uniform branch saved nothing measurable, hence one program for things in play and one for the surfaces.
+    // The powers are multiplied out and the light arrives normalized, since software GL pays for every fragment instruction.
     private const string FragmentSource = """
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform int textured;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform int unlit;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #if defined(UNLIT)
+        #elif defined(SURFACES)
+        in vec3 light;
+        in vec2 shadowAt;
+        in float depth;
+        uniform sampler2D shadowMask;
+        #else
+        in vec3 fragPosition;
+        in vec3 fragNormal;
         uniform float specularStrength;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        #ifdef SURFACES
-        uniform sampler2D shadowMask;
-        uniform vec2 shadowSlant;
-        uniform vec4 shadowArea;
-        #else
         uniform float outline;
         #endif
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = baseColor;
-            if (textured == 1) albedo = texture(texture0, fragTexCoord) * baseColor;
-            if (unlit == 1)
-            {
-                finalColor = vec4(albedo.rgb + emission, albedo.a);
-                return;
-            }
+        #ifdef TEXTURED
+            albedo = texture(texture0, fragTexCoord) * baseColor;
+        #endif
+        #if defined(UNLIT)
+            finalColor = vec4(albedo.rgb + emission, albedo.a);
+        #elif defined(SURFACES)
+            // Nothing casts in front of the casters' plane or outside the mask, and farther surfaces take a lighter shadow.
+            float inside = step(0.0, depth) * float(shadowAt == clamp(shadowAt, 0.0, 1.0));
+            float shade = 1.0 - texture(shadowMask, shadowAt).r * inside * max(0.5 - 0.05 * depth, 0.25);
+            finalColor = vec4(albedo.rgb * light * shade + emission, albedo.a);
+        #else
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, toLight), 0.0);
-        #ifdef SURFACES
-            // The point seen along the shadows' direction on the casters' plane; nothing casts in front of it or
-            // outside the mask, and farther surfaces take a lighter shadow.
-            vec2 at = (fragPosition.xy - shadowSlant * fragPosition.z - shadowArea.xy) * shadowArea.zw;
-            float inside = step(0.0, fragPosition.z) * float(at == clamp(at, 0.0, 1.0));
-            float shade = 1.0 - texture(shadowMask, at).r * inside * max(0.5 - 0.05 * fragPosition.z, 0.25);
-            finalColor = vec4(albedo.rgb * (ambientColor + lightColor * diffuse) * shade + emission, albedo.a);
-        #else
             vec3 toView = normalize(viewPosition - fragPosition);
             float highlight = max(dot(n, normalize(toLight + toView)), 0.0);
             highlight *= highlight;
@@ -101,10 +124,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>How dark the outline of solid things in play gets at their silhouette.</summary>
     private const float OutlineDarkening = 0.5f;
 
-    private readonly int _textured;
     private readonly int _baseColor;
     private readonly int _emission;
-    private readonly int _unlit;
     private readonly int _specular;
     private readonly int _uvScale;
     private readonly int _uvOffset;
@@ -118,24 +139,24 @@ internal sealed unsafe class LitShader : IDisposable
 
     // What the program holds now: a uniform is uploaded only when a draw needs another value.
     private bool _hasMaterial;
-    private bool _isTextured;
     private Vector4 _color;
     private Vector3 _emissionValue;
-    private bool _isUnlit;
     private float _specularValue;
     private Vector2 _scale;
     private Vector2 _offset;
     private bool _isOutlined;
 
-    /// <param name="surfaces">The program for the arena's surfaces (shadows, plain diffuse light), else the one for things in play (specular, rim, outline).</param>
-    public LitShader(bool surfaces)
+    public LitShader(ShadingProgram program)
     {
-        Surfaces = surfaces;
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, (surfaces ? "#version 330\n#define SURFACES\n" : "#version 330\n") + FragmentSource);
-        _textured = Raylib.GetShaderLocation(Shader, "textured");
+        Program = program;
+        Textured = program is ShadingProgram.LitTextured or ShadingProgram.UnlitTextured or ShadingProgram.SurfaceTextured;
+        Surfaces = program is ShadingProgram.Surface or ShadingProgram.SurfaceTextured;
+        Lit = program is ShadingProgram.Lit or ShadingProgram.LitTextured;
+        string defines = "#version 330\n" + (Textured ? "#define TEXTURED\n" : "") + (Surfaces ? "#define SURFACES\n" : "")
+            + (Lit || Surfaces ? "" : "#define UNLIT\n");
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _specular = Raylib.GetShaderLocation(Shader, "specularStrength");
         _uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         _uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
@@ -146,55 +167,71 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowSlant = Raylib.GetShaderLocation(Shader, "shadowSlant");
         _shadowArea = Raylib.GetShaderLocation(Shader, "shadowArea");
         _outline = Raylib.GetShaderLocation(Shader, "outline");
-        Raylib.SetShaderValue(Shader, _outline, 0f, ShaderUniformDataType.Float);
+        if (Lit) Raylib.SetShaderValue(Shader, _outline, 0f, ShaderUniformDataType.Float);
         // Raylib binds a material's textures to the sampler locations of its maps: the mask rides on the second map.
-        if (surfaces) Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
+        if (Surfaces) Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
     }
 
+    /// <summary>The program that draws a renderer with this material: unlit ones need no light, the rest by whether they take shadows and read a texture.</summary>
+    public static ShadingProgram ProgramFor(Trapfall.Engine.Material material, bool receivesShadows)
+    {
+        bool textured = material.Texture != null;
+        if (material.Unlit) return textured ? ShadingProgram.UnlitTextured : ShadingProgram.Unlit;
+        if (receivesShadows) return textured ? ShadingProgram.SurfaceTextured : ShadingProgram.Surface;
+        return textured ? ShadingProgram.LitTextured : ShadingProgram.Lit;
+    }
+
+    public ShadingProgram Program { get; }
+
+    /// <summary>Whether the program reads the albedo map; the others need no texture bound.</summary>
+    public bool Textured { get; }
+
+    /// <summary>Whether the program reads the shadow mask.</summary>
     public bool Surfaces { get; }
+
+    /// <summary>Whether the program has the things in play's light and outline.</summary>
+    public bool Lit { get; }
 
     /// <summary>The material map whose texture the shader reads as the shadow mask.</summary>
     public const int ShadowMaskMap = (int)MaterialMapIndex.Specular;
 
     public Shader Shader { get; }
 
-    public void SetFrame(DirectionalLighting lighting, Vector3 viewPosition)
+    /// <summary>The frame whose light and view the program holds, as the renderer counts frames.</summary>
+    public int FrameSet { get; private set; } = -1;
+
+    public void SetFrame(int frame, DirectionalLighting lighting, Vector3 viewPosition, Vector2 shadowSlant)
     {
+        FrameSet = frame;
+        if (!Lit && !Surfaces) return;
         Raylib.SetShaderValue(Shader, _toLight, -Vector3.Normalize(lighting.Direction), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, RaylibConvert.ToVector3(lighting.Color) * lighting.Intensity, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, RaylibConvert.ToVector3(lighting.Ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-    }
-
-    /// <summary>How receivers find their point in the shadow mask this frame.</summary>
-    public void SetShadows(Vector2 slant, Vector2 areaMin, Vector2 areaSize)
-    {
-        Raylib.SetShaderValue(Shader, _shadowSlant, slant, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(areaMin, 1f / areaSize.X, 1f / areaSize.Y), ShaderUniformDataType.Vec4);
+        if (Lit) Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        if (!Surfaces) return;
+        // How receivers find their point in the shadow mask this frame.
+        Raylib.SetShaderValue(Shader, _shadowSlant, shadowSlant, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(BlobShadows.AreaMin, 1f / BlobShadows.AreaSize.X, 1f / BlobShadows.AreaSize.Y), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Whether the next draw of things in play gets the dark outline (solid ones do, see-through ones not).</summary>
     public void SetOutlined(bool outlined)
     {
-        if (outlined == _isOutlined) return;
+        if (!Lit || outlined == _isOutlined) return;
         Raylib.SetShaderValue(Shader, _outline, (_isOutlined = outlined) ? OutlineDarkening : 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>The material's values; <paramref name="flash"/> (0 to 1) adds white light for a hit flash.</summary>
     public void SetMaterial(Trapfall.Engine.Material material, float flash = 0f)
     {
-        bool textured = material.Texture != null;
         var color = (material.Opaque ? material.Color with { A = 1f } : material.Color).ToVector4();
         var emission = RaylibConvert.ToVector3(material.Emission) + new Vector3(flash * FlashLight);
         bool first = !_hasMaterial;
         _hasMaterial = true;
-        if (first || textured != _isTextured) Raylib.SetShaderValue(Shader, _textured, (_isTextured = textured) ? 1 : 0, ShaderUniformDataType.Int);
         if (first || color != _color) Raylib.SetShaderValue(Shader, _baseColor, _color = color, ShaderUniformDataType.Vec4);
         if (first || emission != _emissionValue) Raylib.SetShaderValue(Shader, _emission, _emissionValue = emission, ShaderUniformDataType.Vec3);
-        if (first || material.Unlit != _isUnlit) Raylib.SetShaderValue(Shader, _unlit, (_isUnlit = material.Unlit) ? 1 : 0, ShaderUniformDataType.Int);
-        if (first || material.Specular != _specularValue) Raylib.SetShaderValue(Shader, _specular, _specularValue = material.Specular, ShaderUniformDataType.Float);
-        // Only a texture's coordinates read these.
-        if (!textured) return;
+        if (Lit && (first || material.Specular != _specularValue)) Raylib.SetShaderValue(Shader, _specular, _specularValue = material.Specular, ShaderUniformDataType.Float);
+        if (!Textured) return;
         if (first || material.TextureScale != _scale) Raylib.SetShaderValue(Shader, _uvScale, _scale = material.TextureScale, ShaderUniformDataType.Vec2);
         if (first || material.TextureOffset != _offset) Raylib.SetShaderValue(Shader, _uvOffset, _offset = material.TextureOffset, ShaderUniformDataType.Vec2);
     }

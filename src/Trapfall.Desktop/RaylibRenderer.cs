@@ -21,23 +21,23 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
-    private readonly LitShader _playShader = new(surfaces: false);
-    private readonly LitShader _surfaceShader = new(surfaces: true);
+    private readonly LitShader?[] _programs = new LitShader?[Enum.GetValues<ShadingProgram>().Length];
     private readonly BlobShadows _shadows = new();
     private readonly RaylibPainter _painter;
     private readonly RaylibParticleDrawer _particles;
-    private readonly Texture2D _white;
     private readonly List<MeshRenderer> _surfaces = new();
     private readonly List<IOverlayPainter> _overlays = new();
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private RaylibMaterial _material;
+    private int _frame;
+    private DirectionalLighting _lighting = DirectionalLighting.Default;
+    private Vector3 _viewPosition;
 
     public RaylibRenderer(EngineLog log)
     {
         _painter = new RaylibPainter(_textures, log);
         _particles = new RaylibParticleDrawer(_textures);
         _material = Raylib.LoadMaterialDefault();
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
@@ -77,18 +77,21 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // The camera's projection keeps +x on the right, which mirrors OpenGL's view: outward faces
         // (counter-clockwise seen from outside) reach the screen clockwise, so the other side is culled.
         Rlgl.SetCullFace(CullFront);
-        var viewPosition = KickedViewPosition(world, camera);
-        _playShader.SetFrame(registry.Lighting, viewPosition);
-        _surfaceShader.SetFrame(registry.Lighting, viewPosition);
-        _surfaceShader.SetShadows(_shadows.Slant, BlobShadows.AreaMin, BlobShadows.AreaSize);
+        _frame++;
+        _lighting = registry.Lighting;
+        _viewPosition = KickedViewPosition(world, camera);
 
-        // The surfaces behind the play after it, nearest first, so the depth test spares the shading of what is hidden.
+        // Solid things in play a program at a time, then the surfaces behind them, nearest first, so the depth test
+        // spares the shading of what is hidden. See-through ones in the order they come, over all of it.
         CollectSurfaces(registry.Renderers);
-        DrawRenderers(registry.Renderers, transparent: false, _playShader);
-        DrawRenderers(_surfaces, transparent: false, _surfaceShader);
+        DrawSolidPlay(registry.Renderers, ShadingProgram.Lit);
+        DrawSolidPlay(registry.Renderers, ShadingProgram.LitTextured);
+        DrawSolidPlay(registry.Renderers, ShadingProgram.Unlit);
+        DrawSolidPlay(registry.Renderers, ShadingProgram.UnlitTextured);
+        DrawInOrder(_surfaces, transparent: false, surfaces: true);
         Rlgl.DisableDepthMask();
-        DrawRenderers(registry.Renderers, transparent: true, _playShader);
-        DrawRenderers(_surfaces, transparent: true, _surfaceShader);
+        DrawInOrder(registry.Renderers, transparent: true, surfaces: false);
+        DrawInOrder(_surfaces, transparent: true, surfaces: true);
         _particles.Draw(world, camera, registry.Lighting);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -110,25 +113,49 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>Draws the solid or the see-through renderers that the program is for: the arena's receiving surfaces or the rest.</summary>
-    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, bool transparent, LitShader shader)
+    /// <summary>The solid renderers in play that the program draws.</summary>
+    private void DrawSolidPlay(IReadOnlyList<MeshRenderer> renderers, ShadingProgram program)
     {
-        _material.Shader = shader.Shader;
-        // Only the surfaces bind the mask: every bound map costs each draw a texture bind.
-        _material.Maps[LitShader.ShadowMaskMap].Texture = shader.Surfaces ? _shadows.Mask : default;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            var mesh = renderer.Mesh;
-            var material = renderer.Material;
-            if (mesh == null || material.IsTransparent != transparent || renderer.ReceivesShadows != shader.Surfaces) continue;
-            if (!_meshes.TryGet(mesh, out var gpu)) continue;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
-            shader.SetMaterial(material, renderer.Flash);
-            shader.SetOutlined(!transparent && renderer.CastsShadows);
-            Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
-            MeshesDrawn++;
+            if (renderer.ReceivesShadows || renderer.Material.IsTransparent || LitShader.ProgramFor(renderer.Material, false) != program) continue;
+            Draw(renderer, Program(program), transparent: false);
         }
+    }
+
+    /// <summary>The solid or the see-through renderers among the arena's receiving surfaces or the rest, each with its own program.</summary>
+    private void DrawInOrder(IReadOnlyList<MeshRenderer> renderers, bool transparent, bool surfaces)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Material.IsTransparent != transparent || renderer.ReceivesShadows != surfaces) continue;
+            Draw(renderer, Program(LitShader.ProgramFor(renderer.Material, renderer.ReceivesShadows)), transparent);
+        }
+    }
+
+    private void Draw(MeshRenderer renderer, LitShader shader, bool transparent)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) return;
+        var material = renderer.Material;
+        _material.Shader = shader.Shader;
+        // Every bound map costs the draw a texture bind: only the programs that read one get it.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = shader.Textured ? _textures.Get(material.Texture!) : default;
+        _material.Maps[LitShader.ShadowMaskMap].Texture = shader.Surfaces ? _shadows.Mask : default;
+        shader.SetMaterial(material, renderer.Flash);
+        shader.SetOutlined(!transparent && renderer.CastsShadows);
+        Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
+        MeshesDrawn++;
+    }
+
+    /// <summary>The program, compiled on its first use, with this frame's light and view.</summary>
+    private LitShader Program(ShadingProgram program)
+    {
+        var shader = _programs[(int)program] ??= new LitShader(program);
+        if (shader.FrameSet != _frame) shader.SetFrame(_frame, _lighting, _viewPosition, _shadows.Slant);
+        return shader;
     }
 
     /// <summary>Where the view is seen from with the camera kick on it, for the shader's highlights.</summary>
@@ -160,8 +187,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _shadows.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        _playShader.Dispose();
-        _surfaceShader.Dispose();
+        foreach (var program in _programs) program?.Dispose();
         // The default material's maps only; its texture is Raylib's own and the shader is freed above.
         Raylib.MemFree(_material.Maps);
     }
