@@ -7,7 +7,7 @@ namespace Trapfall.Game.Tests.Editor;
 
 public class LevelEditorTests
 {
-    private static LevelEditor Shipped(string name = "level15.json")
+    private static LevelEditor Shipped(string name = "level26.json")
     {
         var file = LevelFileReader.Read(Path.Combine(LevelCatalog.ShippedDirectory, name), new LevelProblems());
         return new LevelEditor(EditorLevel.From(file!), name);
