@@ -2,7 +2,7 @@
 # Renders the same four moments of the game from any build, for comparing looks:
 #   1-start.png   level 1 with its traps placed, just before Go
 #   2-hammer.png  level 1, just after the hammer's hit
-#   3-barrel.png  level 3, as the barrel goes off
+#   3-barrel.png  level 6, as the barrel goes off
 #   4-win.png     level 1's win panel
 # The moments are found in replays that the build's own --autoplay records, so level or
 # physics changes between builds move the frames with them.
@@ -30,8 +30,8 @@ GAME="$REPO/src/Trapfall.Desktop/bin/Release/net10.0/trapfall.dll"
 echo "recording the levels' replays (--autoplay)"
 dotnet "$GAME" --autoplay --data-dir "$WORK/autoplay" >"$WORK/autoplay.log" || true
 LEVEL1="$WORK/autoplay/replays/level01.last.json"
-LEVEL3="$WORK/autoplay/replays/level03.last.json"
-for replay in "$LEVEL1" "$LEVEL3"; do
+LEVEL6="$WORK/autoplay/replays/level06.last.json"
+for replay in "$LEVEL1" "$LEVEL6"; do
     [ -f "$replay" ] || { echo "no replay $replay; autoplay said:" >&2; cat "$WORK/autoplay.log" >&2; exit 1; }
 done
 
@@ -44,7 +44,7 @@ frame() {
 GO=$(frame "$LEVEL1" '[.ops[] | select(.[1] == "goPress")][0][0]')
 HAMMER=$(frame "$LEVEL1" '[.outcome.hits[] | select(.[3] == "Hammer")][0][0]')
 # The barrel hits for 100 as a BounceLeft; the level's spring hits for less.
-BARREL=$(frame "$LEVEL3" '([.outcome.hits[] | select(.[2] == 100)] + .outcome.hits)[0][0]')
+BARREL=$(frame "$LEVEL6" '([.outcome.hits[] | select(.[2] == 100)] + .outcome.hits)[0][0]')
 WIN=$(frame "$LEVEL1" 'if .outcome.won then .outcome.endFrame else error("level 1 was lost") end')
 
 # shot NAME REPLAY FRAMES: plays the replay in the window for that many frames and keeps the last one.
@@ -55,7 +55,7 @@ shot() {
 }
 shot 1-start "$LEVEL1" $((GO - 2))
 shot 2-hammer "$LEVEL1" $((HAMMER + 3))
-shot 3-barrel "$LEVEL3" $((BARREL + 6))
+shot 3-barrel "$LEVEL6" $((BARREL + 6))
 shot 4-win "$LEVEL1" $((WIN + 100))
 git -C "$REPO" log -1 --format='%h %s' >"$OUT/build.txt" 2>/dev/null || true
 echo "written to $OUT"

@@ -86,11 +86,11 @@ public class ArenaFramingTests
     [InlineData(900, 600)]
     public void Health_bars_sit_just_above_the_heads_and_clear_of_the_buttons(int width, int height)
     {
-        // The eleventh level: three characters on platforms at three heights.
+        // The ninth level: three characters, the middle one on a higher platform.
         using var f = new FlowFixture(s =>
         {
-            s.SetInt(LevelManager.LevelKey, 10);
-            s.SetInt(LevelManager.PrefabKey, 10);
+            s.SetInt(LevelManager.LevelKey, 8);
+            s.SetInt(LevelManager.PrefabKey, 8);
         });
         f.World.Screen.Width = width;
         f.World.Screen.Height = height;

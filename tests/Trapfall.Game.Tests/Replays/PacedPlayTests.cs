@@ -25,8 +25,8 @@ public class PacedPlayTests
 
     [Theory]
     [InlineData(0)] // a hammer, then the spikes
-    [InlineData(2)] // a barrel
-    [InlineData(5)] // a mace
+    [InlineData(4)] // a start mace
+    [InlineData(5)] // a barrel
     public void A_level_played_with_hit_stop_and_slow_motion_ends_as_without_them(int index)
     {
         var plain = Play(index, paced: false);
