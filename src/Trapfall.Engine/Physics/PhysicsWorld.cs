@@ -398,6 +398,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var body = _jitter.CreateRigidBody();
             body.MotionType = MotionType.Static;
+            if (!collider.IsTrigger) BodyCollectionReserve.Reserve(body);
             body.Tag = collider;
             body.Position = transform.Position;
             body.Orientation = transform.Rotation;
