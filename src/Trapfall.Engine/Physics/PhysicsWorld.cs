@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly HashSet<long> _ignoredPairs = new(ColliderPairComparer.Instance);
     private readonly Dictionary<(ulong, ulong), int> _joinedBodies = new();
     private readonly TriggerTracker _triggerTracker;
+    private readonly IslandReserve _islandReserve;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostNearest;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IDisposable
         _jitter.DynamicTree.Filter = ContactFilter.KeepsPair;
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggerTracker = new TriggerTracker(this);
+        _islandReserve = new IslandReserve(_jitter);
         _rayPre = RayAccepts;
         _rayPostNearest = KeepNearest;
         _rayPostAll = CollectHit;
@@ -174,6 +176,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         Sync();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPendingMotion(dt);
+        _islandReserve.Update(_bodies.Count);
         _jitter.Step(dt, multiThread: false);
         if (UnsoundBody() is var unsound and >= 0)
         {
@@ -398,6 +401,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var body = _jitter.CreateRigidBody();
             body.MotionType = MotionType.Static;
+            if (!collider.IsTrigger) BodyCollectionReserve.Reserve(body);
             body.Tag = collider;
             body.Position = transform.Position;
             body.Orientation = transform.Rotation;

@@ -284,6 +284,7 @@ public sealed class RigidBody : Component
         body.AffectedByGravity = _useGravity;
         body.EnableCcd = _continuousDetection;
         body.AllowedMotion = _lockToPlaneZ ? MotionAxes.PlaneXY : MotionAxes.All;
+        BodyCollectionReserve.Reserve(body);
         Body = body;
         ApplyDamping();
         body.Velocity = _velocity;
