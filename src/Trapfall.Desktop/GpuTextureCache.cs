@@ -31,8 +31,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            FillPixels(texture);
-            fixed (byte* data = _pixels) Raylib.UpdateTexture(entry.Texture, data);
+            fixed (byte* data = Rgba8Of(texture)) Raylib.UpdateTexture(entry.Texture, data);
             entry.Version = texture.Version;
         }
         if (entry.Repeat != texture.Repeat)
@@ -46,9 +45,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private Texture2D Upload(EngineTexture texture)
     {
-        FillPixels(texture);
         Texture2D gpu;
-        fixed (byte* data = _pixels)
+        fixed (byte* data = Rgba8Of(texture))
         {
             var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
@@ -57,8 +55,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return gpu;
     }
 
-    private void FillPixels(EngineTexture texture)
+    /// <summary>The texture's pixels as Raylib takes them: its own 8-bit pixels when it has them, else converted into a reused buffer.</summary>
+    private ReadOnlySpan<byte> Rgba8Of(EngineTexture texture)
     {
+        if (!texture.Rgba8.IsEmpty) return texture.Rgba8;
         var source = texture.Pixels;
         if (_pixels.Length < source.Length * 4) _pixels = new byte[source.Length * 4];
         for (int i = 0; i < source.Length; i++)
@@ -69,6 +69,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             _pixels[4 * i + 2] = c.B;
             _pixels[4 * i + 3] = c.A;
         }
+        return _pixels;
     }
 
     /// <summary>Called once a frame: every so often frees what has not been used for <see cref="GpuCache.UnusedFramesBeforeFree"/> frames.</summary>

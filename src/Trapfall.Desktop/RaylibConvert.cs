@@ -7,7 +7,7 @@ namespace Trapfall.Desktop;
 /// <summary>Engine values in the forms Raylib takes.</summary>
 internal static class RaylibConvert
 {
-    public static RaylibColor ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static RaylibColor ToRaylib(EngineColor c) => new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
 
     /// <summary>
     /// System.Numerics matrices act on row vectors; Raylib reads the same memory as column-vector
@@ -16,6 +16,4 @@ internal static class RaylibConvert
     public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
 
     public static Vector3 ToVector3(EngineColor c) => new(c.R, c.G, c.B);
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -156,8 +156,10 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     private Rectangle* CopyFontToPage(Font font, int rows)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        _page.Upload(new Rectangle(OverlayPage.Gutter, _page.FontY, image.Width, rows), (byte*)image.Data);
+        // Reads the glyphs' bytes as they are; ImageFormat would go through floats, several times slower at start.
+        var colors = Raylib.LoadImageColors(image);
+        _page.Upload(new Rectangle(OverlayPage.Gutter, _page.FontY, image.Width, rows), (byte*)colors);
+        Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(font.GlyphCount * sizeof(Rectangle)));
         for (int i = 0; i < font.GlyphCount; i++)

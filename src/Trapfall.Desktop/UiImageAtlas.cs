@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Trapfall.Engine.Texture;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Trapfall.Desktop;
 
@@ -100,21 +102,28 @@ internal sealed unsafe class UiImageAtlas
         int width = texture.Width + 2 * Padding;
         int height = texture.Height + 2 * Padding;
         if (_pixels.Length < width * height * 4) _pixels = new byte[width * height * 4];
-        var source = texture.Pixels;
-        for (int y = 0; y < height; y++)
-        {
-            int row = Math.Clamp(y - Padding, 0, texture.Height - 1) * texture.Width;
-            for (int x = 0; x < width; x++)
-            {
-                var c = RaylibConvert.ToRaylib(source[row + Math.Clamp(x - Padding, 0, texture.Width - 1)]);
-                int i = 4 * (y * width + x);
-                _pixels[i] = c.R;
-                _pixels[i + 1] = c.G;
-                _pixels[i + 2] = c.B;
-                _pixels[i + 3] = c.A;
-            }
-        }
+        FillPadded(texture);
         fixed (byte* data = _pixels) _page.Upload(new Rectangle(entry.X, entry.Y, width, height), data);
         entry.Version = texture.Version;
+    }
+
+    /// <summary>The image into the upload buffer with <see cref="Padding"/> copies of its edge pixels around it.</summary>
+    private void FillPadded(EngineTexture texture)
+    {
+        var rgba8 = MemoryMarshal.Cast<byte, RaylibColor>(texture.Rgba8);
+        var pixels = rgba8.IsEmpty ? texture.Pixels : null;
+        var padded = MemoryMarshal.Cast<byte, RaylibColor>(_pixels.AsSpan());
+        int width = texture.Width + 2 * Padding;
+        for (int y = 0; y < texture.Height + 2 * Padding; y++)
+        {
+            int sourceRow = Math.Clamp(y - Padding, 0, texture.Height - 1) * texture.Width;
+            var row = padded.Slice(y * width, width);
+            var inner = row.Slice(Padding, texture.Width);
+            if (pixels == null) rgba8.Slice(sourceRow, texture.Width).CopyTo(inner);
+            else
+                for (int x = 0; x < inner.Length; x++) inner[x] = RaylibConvert.ToRaylib(pixels[sourceRow + x]);
+            row[..Padding].Fill(inner[0]);
+            row[(Padding + texture.Width)..].Fill(inner[^1]);
+        }
     }
 }

@@ -1,14 +1,14 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
+using System.Buffers;
 using System.Text;
 
 namespace Trapfall.Engine;
 
 /// <summary>
-/// Sprites drawn in code, kept in a folder so a later start reads them instead of drawing them again. Each set of
-/// sprites is one file, stamped with a content key (what drew them: the builds of the code); a file with another key
-/// is drawn again and replaced, a file this cache did not make is left alone. Deleting the folder loses nothing.
-/// Safe to call from several threads for different names.
+/// Sprites drawn in code, kept in a folder so a later start reads them instead of drawing them again; pixels are
+/// kept in 8 bits a channel, the form the window uploads them in. Each set of sprites is one file, stamped with a
+/// content key (what drew them: the builds of the code); a file with another key is drawn again and replaced, a file
+/// this cache did not make is left alone. Deleting the folder loses nothing. Safe to call from several threads for
+/// different names.
 /// </summary>
 public sealed class SpriteDiskCache
 {
@@ -17,7 +17,9 @@ public sealed class SpriteDiskCache
     /// <summary>Beyond this a texture is not a drawn sprite but a damaged file.</summary>
     private const int MaxSide = 8192;
 
-    private const int FormatVersion = 1;
+    /// <summary>2: pixels as 8-bit RGBA, the form the window uploads them in (1 kept them as floats).</summary>
+    private const int FormatVersion = 2;
+
     private static readonly byte[] Magic = "TFSPRITE"u8.ToArray();
 
     private readonly string _directory;
@@ -104,10 +106,11 @@ public sealed class SpriteDiskCache
             bool repeat = reader.ReadBoolean();
             if (width is < 1 or > MaxSide || height is < 1 or > MaxSide) return null;
             // Checked before the pixels are made: a damaged size must not make a large texture.
-            if (reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * Unsafe.SizeOf<Color>()) return null;
-            var texture = new Texture(width, height) { Repeat = repeat };
-            reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(texture.Pixels.AsSpan()));
-            textures[i] = texture;
+            if (reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * Texture.BytesPerRgba8Pixel) return null;
+            var pixels = new byte[width * height * Texture.BytesPerRgba8Pixel];
+            reader.BaseStream.ReadExactly(pixels);
+            textures[i] = Texture.FromRgba8(width, height, pixels);
+            textures[i].Repeat = repeat;
         }
         int spriteCount = reader.ReadInt32();
         if (spriteCount is < 1 or > 4096) return null;
@@ -121,6 +124,27 @@ public sealed class SpriteDiskCache
             sprites[i] = new Sprite(textures[texture], uv, pivot) { Border = reader.ReadSingle() };
         }
         return reader.BaseStream.Position == fileLength ? sprites : null;
+    }
+
+    private static void WritePixels(BinaryWriter writer, Color[] pixels)
+    {
+        var bytes = ArrayPool<byte>.Shared.Rent(pixels.Length * Texture.BytesPerRgba8Pixel);
+        try
+        {
+            for (int i = 0, b = 0; i < pixels.Length; i++, b += Texture.BytesPerRgba8Pixel)
+            {
+                var c = pixels[i];
+                bytes[b] = Color.ToByte(c.R);
+                bytes[b + 1] = Color.ToByte(c.G);
+                bytes[b + 2] = Color.ToByte(c.B);
+                bytes[b + 3] = Color.ToByte(c.A);
+            }
+            writer.Write(bytes, 0, pixels.Length * Texture.BytesPerRgba8Pixel);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
     /// <summary>Writes the set beside its place and then moves it there, so a reader never sees half a file.</summary>
@@ -161,7 +185,7 @@ public sealed class SpriteDiskCache
             writer.Write(texture.Width);
             writer.Write(texture.Height);
             writer.Write(texture.Repeat);
-            writer.Write(MemoryMarshal.AsBytes(texture.Pixels.AsSpan()));
+            WritePixels(writer, texture.Pixels);
         }
         writer.Write(sprites.Length);
         foreach (var sprite in sprites)

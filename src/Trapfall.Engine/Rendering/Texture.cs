@@ -5,21 +5,53 @@ public sealed class Texture
 {
     private static int _nextId;
 
-    public Texture(int width, int height)
+    public const int BytesPerRgba8Pixel = 4;
+
+    private Color[]? _pixels;
+    private byte[]? _rgba8;
+
+    public Texture(int width, int height) : this(width, height, null)
+    {
+    }
+
+    private Texture(int width, int height, byte[]? rgba8)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
         Width = width;
         Height = height;
-        Pixels = new Color[width * height];
+        if (rgba8 == null) _pixels = new Color[width * height];
+        else if (rgba8.Length != width * height * BytesPerRgba8Pixel) throw new ArgumentException("Pixel bytes do not match the size", nameof(rgba8));
+        _rgba8 = rgba8;
         Id = Interlocked.Increment(ref _nextId);
     }
+
+    /// <summary>
+    /// A texture of 8-bit RGBA pixels (row-major, row 0 at the top), which it keeps in that form for the window to
+    /// upload as they are until its <see cref="Pixels"/> are asked for.
+    /// </summary>
+    public static Texture FromRgba8(int width, int height, byte[] rgba8) => new(width, height, rgba8);
 
     public int Id { get; }
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>Row-major pixels, row 0 at the top.</summary>
-    public Color[] Pixels { get; }
+    public Color[] Pixels => Volatile.Read(ref _pixels) ?? ExpandRgba8();
+
+    /// <summary>The 8-bit pixels the texture was made from; empty once <see cref="Pixels"/> were asked for, since they may be changed.</summary>
+    public ReadOnlySpan<byte> Rgba8 => Volatile.Read(ref _pixels) == null ? _rgba8 : default;
+
+    private Color[] ExpandRgba8()
+    {
+        // Another thread may have expanded them meanwhile: it sets the pixels before it lets go of the bytes.
+        if (Volatile.Read(ref _rgba8) is not { } bytes) return _pixels!;
+        var pixels = new Color[Width * Height];
+        for (int i = 0, b = 0; i < pixels.Length; i++, b += BytesPerRgba8Pixel)
+            pixels[i] = Color.FromBytes(bytes[b], bytes[b + 1], bytes[b + 2], bytes[b + 3]);
+        var kept = Interlocked.CompareExchange(ref _pixels, pixels, null) ?? pixels;
+        Volatile.Write(ref _rgba8, null);
+        return kept;
+    }
 
     /// <summary>Bumped by <see cref="MarkChanged"/> after the pixels change.</summary>
     public int Version { get; private set; }

@@ -21,6 +21,16 @@ public class SpriteDiskCacheTests
         ];
     }
 
+    private static byte[] Bytes(Color c) => [Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A)];
+
+    [Fact]
+    public void Every_byte_value_survives_a_trip_through_a_colour()
+    {
+        for (int b = 0; b < 256; b++)
+            Assert.Equal(b, Color.ToByte(Color.FromBytes((byte)b, 0, 0).R));
+        Assert.Equal((0, 255), (Color.ToByte(-0.5f), Color.ToByte(1.5f)));
+    }
+
     [Fact]
     public void A_later_start_reads_what_an_earlier_one_drew_without_drawing()
     {
@@ -36,7 +46,8 @@ public class SpriteDiskCacheTests
         for (int i = 0; i < drawn.Length; i++)
         {
             Assert.Equal((drawn[i].Uv, drawn[i].Pivot, drawn[i].Border), (read[i].Uv, read[i].Pivot, read[i].Border));
-            Assert.Equal(drawn[i].Texture.Pixels, read[i].Texture.Pixels);
+            // Kept in 8 bits a channel: the bytes the window uploads are those of the drawn pixels.
+            Assert.Equal(drawn[i].Texture.Pixels.SelectMany(Bytes), read[i].Texture.Rgba8.ToArray());
             Assert.Equal((drawn[i].Texture.Width, drawn[i].Texture.Height, drawn[i].Texture.Repeat),
                 (read[i].Texture.Width, read[i].Texture.Height, read[i].Texture.Repeat));
         }
