@@ -42,8 +42,9 @@ public static class FrameCostRun
             gameStep.Reset();
             int hitsBefore = busy.Hits;
             int collectionsBefore = GC.CollectionCount(0);
-            using var probe = new AllocationProbe();
+            // Made before the probe starts, so its samples name only what the frames allocate.
             var times = new FrameTimes(frames);
+            using var probe = new AllocationProbe();
             long gameTicks = RunFrames(session, busy, mirror, gameStep, times, out long bytes, out int allocatingFrames, out int steps);
             int collections = GC.CollectionCount(0) - collectionsBefore;
             double seconds = frames * GameSession.FrameDelta;

@@ -12,11 +12,14 @@ public sealed class AddedDamageText : PooledObject
 
     private static readonly Vector3 Offset = new(0f, 1f, -1f);
 
+    /// <summary>Labels up to this amount are made once per process and shared by every copy and world; the traps deal less.</summary>
+    public const int PreparedLabels = 500;
+
+    private static readonly string[] Labels = MakeLabels();
+
     internal Text? _text;
     private Tween? _drift;
     private Action? _release;
-    // Damage comes in the few amounts the traps deal, so each label is made once.
-    private readonly Dictionary<int, string> _labels = new();
 
     public void Set(Vector3 position, int value)
     {
@@ -34,13 +37,14 @@ public sealed class AddedDamageText : PooledObject
         CallLater(_release ??= Release, Time);
     }
 
-    private string Label(int value)
+    public static string Label(int value) => (uint)value <= PreparedLabels ? Labels[value] : MakeLabel(value);
+
+    private static string MakeLabel(int value) => string.Format(CultureInfo.InvariantCulture, Format, value);
+
+    private static string[] MakeLabels()
     {
-        if (!_labels.TryGetValue(value, out var label))
-        {
-            label = string.Format(CultureInfo.InvariantCulture, Format, value);
-            _labels.Add(value, label);
-        }
-        return label;
+        var labels = new string[PreparedLabels + 1];
+        for (int i = 0; i < labels.Length; i++) labels[i] = MakeLabel(i);
+        return labels;
     }
 }

@@ -53,6 +53,7 @@ public sealed class EffectManager : Component
         _poolTexts.Reserve(CopiesAhead);
         _poolKickParticles.Reserve(CopiesAhead, static copy => ((DamageParticles)copy).PrepareParticles());
         _poolImageText.Reserve(CopiesAhead, static copy => ((ImageText)copy).PrepareParticles());
+        _words.Reserve(_poolImageText.CreatedCount + _poolImageText.ReservedCount);
 
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnAddedDamage, ShowDamageText);

@@ -19,6 +19,13 @@ public sealed class WordLayout
     /// <summary>Words still on the screen, oldest first.</summary>
     public IReadOnlyList<ImageText> Showing => _showing;
 
+    /// <summary>Makes room for this many words showing at once, so that placing them allocates nothing.</summary>
+    public void Reserve(int words)
+    {
+        _showing.EnsureCapacity(words);
+        if (_footprints.Length < words) _footprints = new Rect[words];
+    }
+
     /// <summary>Places a word that is about to show and counts it as showing.</summary>
     public void Add(ImageText word, ImageTextSize size, Vector2 screenSize)
     {

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Effects;
+using Trapfall.Testing;
+
+namespace Trapfall.Game.Tests.Flow;
+
+[Collection(AllocationCollection.Name)]
+public class HitLabelAllocationTests
+{
+    [Theory]
+    [InlineData(0, "+0")]
+    [InlineData(5, "+5")]
+    [InlineData(300, "+300")]
+    [InlineData(AddedDamageText.PreparedLabels, "+500")]
+    [InlineData(AddedDamageText.PreparedLabels + 1, "+501")]
+    [InlineData(-3, "+-3")]
+    public void A_damage_label_reads_plus_the_amount(int damage, string expected) =>
+        Assert.Equal(expected, AddedDamageText.Label(damage));
+
+    [Fact]
+    public void Damage_labels_of_the_traps_amounts_are_shared_strings_made_once()
+    {
+        foreach (int damage in new[] { 5, 10, 15, 20, 40, 50, 100, 300 })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var first = AddedDamageText.Label(damage);
+            var again = AddedDamageText.Label(damage);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(first, again);
+        }
+    }
+
+    [Fact]
+    public void Every_word_copy_made_ahead_is_placed_without_growing_the_layout()
+    {
+        using var f = new FlowFixture();
+        var effects = f.Find<EffectManager>();
+        var pool = effects.ImageTextPool!;
+        var words = new List<ImageText>();
+        int copies = pool.CreatedCount + pool.ReservedCount;
+        for (int i = 0; i < copies; i++) words.Add((ImageText)pool.GetObject());
+        var screen = new Vector2(1080f, 1920f);
+        // Warm the placement code itself before counting.
+        effects.Words.Add(words[0], ImageTextSize.Big, screen);
+        effects.Words.Remove(words[0]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var word in words) effects.Words.Add(word, ImageTextSize.Big, screen);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(copies, effects.Words.Showing.Count);
+        Assert.True(copies > 8, $"{copies} copies: the layout's start size would hold them anyway");
+        Assert.Equal(0, bytes);
+    }
+}
