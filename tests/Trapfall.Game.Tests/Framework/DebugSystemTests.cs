@@ -2,6 +2,7 @@ using CallbackParams;
 using Content.Scenes;
 using Trapfall.Engine;
 using Trapfall.Game.Tests.Fixtures;
+using Trapfall.Testing;
 
 namespace Trapfall.Game.Tests.Framework;
 
@@ -72,5 +73,22 @@ public class DebugSystemTests
         game.World.Time.TimeScale = 0f;
         game.Frames(120);
         Assert.Equal("frozen", fps.Value);
+    }
+
+    [Fact]
+    public void Slider_box_shows_the_value_on_its_first_frame_and_after_every_change()
+    {
+        using var t = new TestWorld();
+        var slider = new SceneObject(t.World, "slider").AddComponent<Slider>();
+        slider.MaxValue = 10f;
+        slider.Value = 2.5f;
+        var text = new SceneObject(t.World, "value").AddComponent<Text>();
+        var box = new SceneObject(t.World, "box").AddComponent(new DebugSliderBox { slider = slider, valueText = text });
+        t.Frames(1);
+        Assert.Equal("2.5", text.Value);
+
+        slider.Value = 7f;
+        Assert.Equal("7", text.Value);
+        Assert.Equal(7f, box.SliderValue);
     }
 }
