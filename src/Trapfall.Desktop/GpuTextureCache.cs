@@ -1,4 +1,5 @@
 using Raylib_cs;
+using EngineColor = Trapfall.Engine.Color;
 using EngineTexture = Trapfall.Engine.Texture;
 
 namespace Trapfall.Desktop;
@@ -61,14 +62,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (!texture.Rgba8.IsEmpty) return texture.Rgba8;
         var source = texture.Pixels;
         if (_pixels.Length < source.Length * 4) _pixels = new byte[source.Length * 4];
-        for (int i = 0; i < source.Length; i++)
-        {
-            var c = RaylibConvert.ToRaylib(source[i]);
-            _pixels[4 * i] = c.R;
-            _pixels[4 * i + 1] = c.G;
-            _pixels[4 * i + 2] = c.B;
-            _pixels[4 * i + 3] = c.A;
-        }
+        EngineColor.ToRgba8(source, _pixels);
         return _pixels;
     }
 

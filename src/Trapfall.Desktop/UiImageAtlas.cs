@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using EngineColor = Trapfall.Engine.Color;
 using EngineTexture = Trapfall.Engine.Texture;
 using RaylibColor = Raylib_cs.Color;
 
@@ -120,8 +121,7 @@ internal sealed unsafe class UiImageAtlas
             var row = padded.Slice(y * width, width);
             var inner = row.Slice(Padding, texture.Width);
             if (pixels == null) rgba8.Slice(sourceRow, texture.Width).CopyTo(inner);
-            else
-                for (int x = 0; x < inner.Length; x++) inner[x] = RaylibConvert.ToRaylib(pixels[sourceRow + x]);
+            else EngineColor.ToRgba8(pixels.AsSpan(sourceRow, texture.Width), MemoryMarshal.AsBytes(inner));
             row[..Padding].Fill(inner[0]);
             row[(Padding + texture.Width)..].Fill(inner[^1]);
         }

@@ -20,6 +20,19 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>A component as the 0–255 value an 8-bit image stores; <see cref="FromBytes"/> gives back a colour with the same bytes.</summary>
     public static byte ToByte(float component) => (byte)MathF.Round(Math.Clamp(component, 0f, 1f) * 255f);
 
+    /// <summary>Pixels as 8-bit RGBA bytes, four a pixel, as images on disk and on the GPU store them.</summary>
+    public static void ToRgba8(ReadOnlySpan<Color> pixels, Span<byte> rgba8)
+    {
+        for (int i = 0, b = 0; i < pixels.Length; i++, b += 4)
+        {
+            var c = pixels[i];
+            rgba8[b] = ToByte(c.R);
+            rgba8[b + 1] = ToByte(c.G);
+            rgba8[b + 2] = ToByte(c.B);
+            rgba8[b + 3] = ToByte(c.A);
+        }
+    }
+
     /// <summary>A colour from "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {

@@ -131,14 +131,7 @@ public sealed class SpriteDiskCache
         var bytes = ArrayPool<byte>.Shared.Rent(pixels.Length * Texture.BytesPerRgba8Pixel);
         try
         {
-            for (int i = 0, b = 0; i < pixels.Length; i++, b += Texture.BytesPerRgba8Pixel)
-            {
-                var c = pixels[i];
-                bytes[b] = Color.ToByte(c.R);
-                bytes[b + 1] = Color.ToByte(c.G);
-                bytes[b + 2] = Color.ToByte(c.B);
-                bytes[b + 3] = Color.ToByte(c.A);
-            }
+            Color.ToRgba8(pixels, bytes);
             writer.Write(bytes, 0, pixels.Length * Texture.BytesPerRgba8Pixel);
         }
         finally
