@@ -35,11 +35,16 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<(ulong, ulong), int> _joinedBodies = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly IslandReserve _islandReserve;
+    private readonly ContactReserve _contactReserve;
+    private readonly ContinuousDetectionReserve _continuousDetectionReserve;
+    private readonly BroadPhaseReserve _broadPhaseReserve;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostNearest;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
     /// <summary>Changes whenever a collider shape joins or leaves the tree.</summary>
     private int _shapeMembershipVersion;
+    /// <summary>Collider shapes on rigid bodies: each can take part in continuous detection.</summary>
+    private int _movingShapes;
     private int _rayLayerMask;
     private bool _rayHitTriggers;
     private Vector3 _rayOrigin;
@@ -59,6 +64,9 @@ public sealed class PhysicsWorld : IDisposable
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggerTracker = new TriggerTracker(this);
         _islandReserve = new IslandReserve(_jitter);
+        _contactReserve = new ContactReserve(_jitter);
+        _continuousDetectionReserve = new ContinuousDetectionReserve(_jitter);
+        _broadPhaseReserve = new BroadPhaseReserve(_jitter);
         _rayPre = RayAccepts;
         _rayPostNearest = KeepNearest;
         _rayPostAll = CollectHit;
@@ -177,6 +185,9 @@ public sealed class PhysicsWorld : IDisposable
         Sync();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPendingMotion(dt);
         _islandReserve.Update(_bodies.Count);
+        _contactReserve.Update(_bodies.Count);
+        _continuousDetectionReserve.Update(_bodies.Count, _movingShapes);
+        _broadPhaseReserve.Update(_movingShapes);
         _jitter.Step(dt, multiThread: false);
         if (UnsoundBody() is var unsound and >= 0)
         {
@@ -396,6 +407,7 @@ public sealed class PhysicsWorld : IDisposable
             collider.AttachedRigidBody = host;
             host.ColliderList.Add(collider);
             host.UpdateMass();
+            _movingShapes++;
         }
         else
         {
@@ -435,6 +447,7 @@ public sealed class PhysicsWorld : IDisposable
             rb.ColliderList.Remove(collider);
             collider.AttachedRigidBody = null;
             rb.UpdateMass();
+            _movingShapes--;
         }
         collider.Shape = null;
         _shapeMembershipVersion++;
