@@ -29,10 +29,13 @@ internal sealed class ContactReserve
         _bags = [JitterInternals.Field(world, "deferredArbiters"), JitterInternals.Field(world, "brokenArbiters")];
     }
 
+    /// <summary>Contacts the world's moving bodies can make at once.</summary>
+    public static int ContactsFor(int movingBodies) => ArbitersPerMovingBody * movingBodies;
+
     /// <summary>Reserves only when there are more moving bodies than last time: free in steady play.</summary>
     public void Update(int movingBodies)
     {
-        int arbiters = ArbitersPerMovingBody * movingBodies;
+        int arbiters = ContactsFor(movingBodies);
         if (arbiters <= _reservedArbiters) return;
         _reservedArbiters = arbiters;
         var pool = Pool(_world);

@@ -7,10 +7,10 @@ using JWorld = Jitter2.World;
 namespace Trapfall.Engine;
 
 /// <summary>
-/// Keeps an island object ready for every body and every island, live or pooled, able to hold all moving bodies, so
-/// splitting and merging islands inside a step neither makes an island nor grows a body set; and sizes the searches
-/// a split runs. Jitter2 keeps these privately; the accessors reach them without reflection. Capacity does not change
-/// the sets' order (a HashSet enumerates in insertion order), and a pooled island is as good as a new one.
+/// Keeps every Jitter2 island, live or pooled, able to hold all moving bodies, and the pool and the list of islands
+/// going to sleep able to hold an island for every body, so splitting, merging and sleeping islands inside a step grows
+/// nothing; and sizes the searches a split runs. Jitter2 keeps these privately; the accessors reach them without
+/// reflection. Capacity does not change the sets' order: a HashSet enumerates in insertion order.
 /// </summary>
 internal sealed class IslandReserve
 {
@@ -33,7 +33,6 @@ internal sealed class IslandReserve
         _reservedBodies = Math.Max(_reservedBodies, movingBodies);
         _reservedIslands = wanted;
         pool.EnsureCapacity(wanted);
-        while (islands.Count + pool.Count < wanted) pool.Push(new Island());
         foreach (var island in islands.Elements) Bodies(island).EnsureCapacity(_reservedBodies);
         foreach (var island in pool) Bodies(island).EnsureCapacity(_reservedBodies);
         // The split's searches run on the stepping thread, from both bodies of the broken contact.
@@ -41,6 +40,7 @@ internal sealed class IslandReserve
         RightSearch(null).EnsureCapacity(_reservedBodies);
         LeftVisited(null).EnsureCapacity(_reservedBodies);
         RightVisited(null).EnsureCapacity(_reservedBodies);
+        Sleeping(_world).EnsureCapacity(wanted);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islands")]
@@ -48,6 +48,10 @@ internal sealed class IslandReserve
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(JWorld world);
+
+    /// <summary>The islands going to sleep in one step.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island Island, bool RaiseEvent)> Sleeping(JWorld world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<JBody> Bodies(Island island);

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactReserve _contactReserve;
     private readonly ContinuousDetectionReserve _continuousDetectionReserve;
     private readonly BroadPhaseReserve _broadPhaseReserve;
+    private readonly SolveOrderReserve _solveOrderReserve;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostNearest;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
@@ -67,6 +68,8 @@ public sealed class PhysicsWorld : IDisposable
         _contactReserve = new ContactReserve(_jitter);
         _continuousDetectionReserve = new ContinuousDetectionReserve(_jitter);
         _broadPhaseReserve = new BroadPhaseReserve(_jitter);
+        _solveOrderReserve = new SolveOrderReserve(_jitter);
+        DeepContactWarmUp.OnThisThread();
         _rayPre = RayAccepts;
         _rayPostNearest = KeepNearest;
         _rayPostAll = CollectHit;
@@ -84,6 +87,9 @@ public sealed class PhysicsWorld : IDisposable
         get => _jitter.SubstepCount;
         set => _jitter.SubstepCount = Math.Max(1, value);
     }
+
+    /// <summary>The Jitter2 world the steps run, for tools that time or count inside them through its step events.</summary>
+    internal JWorld Simulation => _jitter;
 
     /// <summary>Jitter2's tree of every shape. Its layout differs from process to process, so nothing may depend on the order it answers in.</summary>
     internal DynamicTree BroadPhase => _jitter.DynamicTree;
@@ -188,6 +194,7 @@ public sealed class PhysicsWorld : IDisposable
         _contactReserve.Update(_bodies.Count);
         _continuousDetectionReserve.Update(_bodies.Count, _movingShapes);
         _broadPhaseReserve.Update(_movingShapes);
+        _solveOrderReserve.Update(ContactReserve.ContactsFor(_bodies.Count));
         _jitter.Step(dt, multiThread: false);
         if (UnsoundBody() is var unsound and >= 0)
         {
