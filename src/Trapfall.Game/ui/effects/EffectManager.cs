@@ -58,6 +58,8 @@ public sealed class EffectManager : Component
         // Every copy's tweens may play at once, on top of those playing now.
         int numbers = _poolTexts.CreatedCount + _poolTexts.ReservedCount;
         World.Tweens.EnsureCapacity(World.Tweens.ActiveCount + numbers * AddedDamageText.TweensPlaying + words * ImageText.TweensPlaying);
+        // Each number asks to be released a second after it shows.
+        World.Routines.EnsureCallCapacity(World.Routines.PendingCallCount + numbers);
         // Each word goes under the canvas and plays a sound when it first shows.
         if (_parentUi?.Transform is { } canvas) canvas.EnsureChildCapacity(canvas.ChildCount + words);
         var audio = TarnFW.AudioManager;
