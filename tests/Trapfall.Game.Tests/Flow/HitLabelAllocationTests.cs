@@ -1,9 +1,9 @@
 using System.Numerics;
 using CallbackParams;
 using Effects;
-using Traps;
 using Trapfall.Engine;
 using Trapfall.Testing;
+using Traps;
 
 namespace Trapfall.Game.Tests.Flow;
 
