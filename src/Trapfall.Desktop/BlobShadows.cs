@@ -14,8 +14,6 @@ namespace Trapfall.Desktop;
 /// </summary>
 internal sealed class BlobShadows : IDisposable
 {
-    private const int BlobSize = 64;
-
     private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlDstAlpha = 0x0304;
@@ -39,16 +37,22 @@ internal sealed class BlobShadows : IDisposable
         }
         """;
 
-    // Farther surfaces take a lighter shadow.
+    // The blob is worked out where it is drawn rather than read from an image, which costs software GL more: a soft
+    // rounded square (a superellipse: round enough for a disc, square enough for a box or a limb), 1 within r = 0.55
+    // and falling smoothly to 0 at r = 1, where r³ = |u|³ + |v|³; a polynomial in r³ stands for the cube root, within
+    // 0.6 of 255 levels of the exact curve. Farther surfaces take a lighter shadow.
     private const string DarknessSource = """
         #version 330
         in vec2 blobAt;
         in float depth;
-        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(0.0, 0.0, 0.0, 1.0 - texture(texture0, blobAt).r * max(0.5 - 0.05 * depth, 0.25));
+            vec2 q = abs(blobAt * 2.0 - 1.0);
+            float cube = min(q.x * q.x * q.x + q.y * q.y * q.y, 1.0);
+            float t = clamp((((1.14565197 * cube - 3.5278798) * cube + 4.40386844) * cube - 3.49331199) * cube + 1.47267606, 0.0, 1.0);
+            float blob = t * t * (3.0 - 2.0 * t);
+            finalColor = vec4(0.0, 0.0, 0.0, 1.0 - blob * max(0.5 - 0.05 * depth, 0.25));
         }
         """;
 
@@ -61,14 +65,12 @@ internal sealed class BlobShadows : IDisposable
         }
         """;
 
-    private readonly Texture2D _blob;
     private readonly Shader _darkness;
     private readonly Shader _apply;
     private readonly ShadowQuads _quads = new();
 
     public BlobShadows()
     {
-        _blob = MakeBlob();
         _darkness = Raylib.LoadShaderFromMemory(VertexSource, DarknessSource);
         _apply = Raylib.LoadShaderFromMemory(VertexSource, ApplySource);
     }
@@ -103,22 +105,21 @@ internal sealed class BlobShadows : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlOne, GlFuncAdd, GlMin);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.BeginShaderMode(_darkness);
-        Submit(vertices, _blob.Id);
+        Submit(vertices);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.BeginShaderMode(_apply);
-        Submit(vertices, 0);
+        Submit(vertices);
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private static void Submit(ReadOnlySpan<ShadowVertex> vertices, uint texture)
+    private static void Submit(ReadOnlySpan<ShadowVertex> vertices)
     {
-        Rlgl.SetTexture(texture);
         for (int i = 0; i < vertices.Length; i += 4)
         {
             Rlgl.CheckRenderBatchLimit(4);
@@ -132,40 +133,11 @@ internal sealed class BlobShadows : IDisposable
             }
             Rlgl.End();
         }
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>A soft rounded square (a superellipse): round enough for a disc, square enough for a box or a limb.</summary>
-    private static unsafe Texture2D MakeBlob()
-    {
-        var pixels = new byte[BlobSize * BlobSize * 4];
-        for (int y = 0; y < BlobSize; y++)
-        {
-            for (int x = 0; x < BlobSize; x++)
-            {
-                float u = MathF.Abs((x + 0.5f) / BlobSize * 2f - 1f), v = MathF.Abs((y + 0.5f) / BlobSize * 2f - 1f);
-                float r = MathF.Pow(u * u * u + v * v * v, 1f / 3f);
-                float t = Math.Clamp((1f - r) / 0.45f, 0f, 1f);
-                byte value = (byte)MathF.Round(t * t * (3f - 2f * t) * 255f);
-                int at = 4 * (y * BlobSize + x);
-                pixels[at] = pixels[at + 1] = pixels[at + 2] = value;
-                pixels[at + 3] = 255;
-            }
-        }
-        fixed (byte* data = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = BlobSize, Height = BlobSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
     }
 
     public void Dispose()
     {
         Raylib.UnloadShader(_darkness);
         Raylib.UnloadShader(_apply);
-        Raylib.UnloadTexture(_blob);
     }
 }
