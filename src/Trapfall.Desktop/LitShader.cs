@@ -86,16 +86,20 @@ internal sealed unsafe class LitShader : IDisposable
             finalColor = vec4(albedo.rgb * light + emission, albedo.a);
         #else
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 toView = normalize(viewPosition - fragPosition);
-            float highlight = max(dot(n, normalize(toLight + toView)), 0.0);
+            float facing = dot(n, toLight);
+            float diffuse = max(facing, 0.0);
+            vec3 toView = viewPosition - fragPosition;
+            float reach = inversesqrt(dot(toView, toView));
+            float seen = dot(n, toView) * reach;
+            // n · h for the half vector h = (l + v) / |l + v|, with |l + v|² = 2 + 2 l · v for unit l and v: no vector normalized.
+            float highlight = max((facing + seen) * inversesqrt(2.0 + 2.0 * dot(toLight, toView) * reach), 0.0);
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
             float specular = diffuse > 0.0 ? highlight * specularStrength : 0.0;
-            float edge = 1.0 - max(dot(n, toView), 0.0);
+            float edge = 1.0 - max(seen, 0.0);
             float rim = edge * edge * edge * 0.25;
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
             // A dark edge where a solid thing turns away outlines rounded bodies against the pale backdrop.
