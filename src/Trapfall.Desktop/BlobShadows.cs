@@ -101,6 +101,7 @@ internal sealed class BlobShadows : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // Each sample's darkest factor into alpha, which the solid surfaces left at 1; the colour untouched.
         Rlgl.ColorMask(false, false, false, true);
         Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlOne, GlFuncAdd, GlMin);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -108,6 +109,7 @@ internal sealed class BlobShadows : IDisposable
         Submit(vertices);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
+        // The colour times that factor, and alpha back to 1: a sample under several quads is darkened once.
         Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.BeginShaderMode(_apply);
