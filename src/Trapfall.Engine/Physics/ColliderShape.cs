@@ -21,6 +21,9 @@ internal sealed class ColliderShape : TransformedShape
     private readonly JVector _halfExtents;
     private readonly float _radius;
     private readonly float _halfLength;
+    private JVector _takenPosition;
+    private JQuaternion _takenOrientation;
+    private bool _poseTaken;
 
     public ColliderShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
@@ -50,7 +53,36 @@ internal sealed class ColliderShape : TransformedShape
     /// For a trigger's shape, the shapes of other bodies whose boxes overlap it at this step and whose pairs it reports
     /// (kept by <see cref="TriggerBroadPhase"/>); null otherwise.
     /// </summary>
-    public List<ColliderShape>? TriggerCandidates { get; set; }
+    public List<TriggerCandidate>? TriggerCandidates { get; set; }
+
+    /// <summary>
+    /// Whether the body's pose at the last <see cref="TakePose"/> differed from the one taken before it (true at the
+    /// first): while neither shape of a pair moves, whatever was known of their overlap still holds.
+    /// </summary>
+    public bool Moved { get; private set; }
+
+    /// <summary>Compares the body's pose with the one taken last time, bit for bit, and keeps it for the next time.</summary>
+    public void TakePose()
+    {
+        var body = RigidBody;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        Moved = !_poseTaken || !SameBits(position, _takenPosition) || !SameBits(orientation, _takenOrientation);
+        _takenPosition = position;
+        _takenOrientation = orientation;
+        _poseTaken = true;
+    }
+
+    private static bool SameBits(in JVector a, in JVector b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(in JQuaternion a, in JQuaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>The centre of the base shape in world space.</summary>
     public JVector WorldCentre() => ToWorld(JVector.Zero);
