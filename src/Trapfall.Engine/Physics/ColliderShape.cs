@@ -100,7 +100,7 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>
     /// True or false when the two shapes surely overlap or surely do not (by <see cref="InteriorMargin"/> or more); null
     /// when only the exact test can tell. Uses each shape's core (its centre, or the axis of a capsule) against the
-    /// other shape's signed distance.
+    /// other shape's signed distance, and for two boxes their separating axes.
     /// </summary>
     public static bool? Decide(ColliderShape a, ColliderShape b)
     {
