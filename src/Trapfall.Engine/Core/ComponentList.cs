@@ -11,6 +11,7 @@ internal sealed class ComponentList
     private readonly Action<Component, int> _setSlot;
     private int _holes;
     private int _visiting;
+    private int _awake;
 
     public ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot)
     {
@@ -19,6 +20,17 @@ internal sealed class ComponentList
     }
 
     public int Count => _items.Count - _holes;
+
+    /// <summary>
+    /// Counts a component with this callback in when it wakes, or out when it is destroyed. The list keeps room for
+    /// all of them enabled at once, twice over for the holes a visit can leave, so enabling one (a pooled copy
+    /// taken into play) never grows it.
+    /// </summary>
+    public void CountAwake(int change)
+    {
+        _awake += change;
+        _items.EnsureCapacity(2 * _awake);
+    }
 
     public void Add(Component component)
     {

@@ -34,6 +34,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for this many children, so that objects parented here later (pooled copies) allocate nothing.</summary>
+    public void EnsureChildCapacity(int children) => _children.EnsureCapacity(children);
+
     /// <summary>Incremented whenever this transform or one above it changes.</summary>
     public int Version { get; private set; }
 

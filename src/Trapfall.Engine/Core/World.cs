@@ -221,6 +221,7 @@ public sealed class World : IDisposable
         if (!c.IsAwake)
         {
             c.IsAwake = true;
+            CountAwake(c, 1);
             c.InvokeAwake();
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
@@ -284,7 +285,17 @@ public sealed class World : IDisposable
         DisableComponent(c);
         Routines.OwnerGone(c);
         c.IsDestroyed = true;
-        if (c.IsAwake) c.InvokeOnDestroy();
+        if (!c.IsAwake) return;
+        CountAwake(c, -1);
+        c.InvokeOnDestroy();
+    }
+
+    private void CountAwake(Component c, int change)
+    {
+        var callbacks = c.Callbacks;
+        if (callbacks.Has(CallbackSet.Update)) _update.CountAwake(change);
+        if (callbacks.Has(CallbackSet.FixedUpdate)) _fixedUpdate.CountAwake(change);
+        if (callbacks.Has(CallbackSet.LateUpdate)) _lateUpdate.CountAwake(change);
     }
 
     private void ProcessDestroys()

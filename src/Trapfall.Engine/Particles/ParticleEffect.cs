@@ -208,16 +208,22 @@ public sealed class ParticleEffect : Component
         foreach (var effect in Subtree()) effect._liveCount = 0;
     }
 
-    /// <summary>Makes the particle pool now instead of at the first emission: for copies made ahead of play, whose first play must not allocate.</summary>
+    /// <summary>
+    /// Makes the particle pool now instead of at the first emission, and the list <see cref="Play"/> gathers the
+    /// effects below into, with room for all of them: for copies made ahead of play, whose first play must not allocate.
+    /// </summary>
     public void PrepareParticles()
     {
-        if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
+        EnsurePool();
+        _subtree ??= new List<ParticleEffect>();
+        SceneObject.GetComponentsInChildren(_subtree, includeInactive: true);
+        _subtree.Clear();
     }
 
     /// <summary>Emits particles now, playing or not, as far as the pool has room.</summary>
     public void Emit(int count)
     {
-        PrepareParticles();
+        EnsurePool();
         var random = RandomSource == ParticleRandom.Game ? World.Random : World.EffectsRandom;
         var looks = World.EffectsRandom;
         bool turns = AngularSpeed.Min != 0f || AngularSpeed.Max != 0f;
@@ -416,6 +422,11 @@ public sealed class ParticleEffect : Component
         }
         _lastLocalToWorld = now;
         _lastTransformVersion = transform.Version;
+    }
+
+    private void EnsurePool()
+    {
+        if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
     }
 
     /// <summary>The effects on this object and on the active objects below it.</summary>

@@ -12,8 +12,8 @@ namespace Trapfall.Engine;
 /// </summary>
 internal static class BodyCollectionReserve
 {
-    /// <summary>A moving body's contacts: a ragdoll limb pressed among others and a trap's parts.</summary>
-    public const int MovingContacts = 17;
+    /// <summary>A moving body's contacts: twelve ragdolls heaped on the floor pressed one limb against more than 17.</summary>
+    public const int MovingContacts = 37;
 
     /// <summary>A static shape's contacts: a floor or wall can hold a whole crowd of limbs.</summary>
     public const int StaticContacts = 37;

@@ -35,6 +35,10 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<(ulong, ulong), int> _joinedBodies = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly IslandReserve _islandReserve;
+    private readonly ContactReserve _contactReserve;
+    private readonly ContinuousDetectionReserve _continuousDetectionReserve;
+    private readonly BroadPhaseReserve _broadPhaseReserve;
+    private readonly SolveOrderReserve _solveOrderReserve;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostNearest;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
@@ -42,6 +46,8 @@ public sealed class PhysicsWorld : IDisposable
     private int _shapeMembershipVersion;
     /// <summary>Changes whenever a layer, a layer rule or an ignored pair changes, or an object first hears trigger stays.</summary>
     private int _pairRulesVersion;
+    /// <summary>Collider shapes on rigid bodies: each can take part in continuous detection.</summary>
+    private int _movingShapes;
     private int _rayLayerMask;
     private bool _rayHitTriggers;
     private Vector3 _rayOrigin;
@@ -61,6 +67,11 @@ public sealed class PhysicsWorld : IDisposable
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggerTracker = new TriggerTracker(this);
         _islandReserve = new IslandReserve(_jitter);
+        _contactReserve = new ContactReserve(_jitter);
+        _continuousDetectionReserve = new ContinuousDetectionReserve(_jitter);
+        _broadPhaseReserve = new BroadPhaseReserve(_jitter);
+        _solveOrderReserve = new SolveOrderReserve(_jitter);
+        DeepContactWarmUp.OnThisThread();
         _rayPre = RayAccepts;
         _rayPostNearest = KeepNearest;
         _rayPostAll = CollectHit;
@@ -78,6 +89,9 @@ public sealed class PhysicsWorld : IDisposable
         get => _jitter.SubstepCount;
         set => _jitter.SubstepCount = Math.Max(1, value);
     }
+
+    /// <summary>The Jitter2 world the steps run, for tools that time or count inside them through its step events.</summary>
+    internal JWorld Simulation => _jitter;
 
     /// <summary>Jitter2's tree of every shape. Its layout differs from process to process, so nothing may depend on the order it answers in.</summary>
     internal DynamicTree BroadPhase => _jitter.DynamicTree;
@@ -181,6 +195,10 @@ public sealed class PhysicsWorld : IDisposable
         Sync();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPendingMotion(dt);
         _islandReserve.Update(_bodies.Count);
+        _contactReserve.Update(_bodies.Count);
+        _continuousDetectionReserve.Update(_bodies.Count, _movingShapes);
+        _broadPhaseReserve.Update(_movingShapes);
+        _solveOrderReserve.Update(ContactReserve.ContactsFor(_bodies.Count));
         _jitter.Step(dt, multiThread: false);
         if (UnsoundBody() is var unsound and >= 0)
         {
@@ -403,6 +421,7 @@ public sealed class PhysicsWorld : IDisposable
             collider.AttachedRigidBody = host;
             host.ColliderList.Add(collider);
             host.UpdateMass();
+            _movingShapes++;
         }
         else
         {
@@ -442,6 +461,7 @@ public sealed class PhysicsWorld : IDisposable
             rb.ColliderList.Remove(collider);
             collider.AttachedRigidBody = null;
             rb.UpdateMass();
+            _movingShapes--;
         }
         collider.Shape = null;
         _shapeMembershipVersion++;

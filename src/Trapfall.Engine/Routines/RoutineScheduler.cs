@@ -55,6 +55,13 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Keeps room for this many delayed calls waiting at once, so that asking for them allocates nothing.</summary>
+    public void EnsureCallCapacity(int calls)
+    {
+        _calls.EnsureCapacity(calls);
+        _dueCalls.EnsureCapacity(calls);
+    }
+
     public void CallLater(Component? owner, Action action, float seconds)
     {
         _calls.Add(new DelayedCall(owner, action, _world.Time.TimeAsDouble + Math.Max(0f, seconds)));

@@ -21,7 +21,6 @@ internal sealed class ShakeRotationTween : TransformTween
         _strength = strength;
         _mix = Math.Clamp(randomness, 0f, 180f) / 180f;
         _random = random;
-        DrawOffsets();
     }
 
     private protected override void CaptureStart() => _start = Transform.LocalRotation;
@@ -34,7 +33,7 @@ internal sealed class ShakeRotationTween : TransformTween
         WriteRotation(progress >= 1f ? _start : _start * MathUtil.FromEuler(offset), local: true);
     }
 
-    /// <summary>A replay shakes anew, drawing its offsets when it restarts as a new shake would when made.</summary>
+    /// <summary>Every play shakes anew: the offsets are drawn when the shake is taken into play, made or restarted.</summary>
     private protected override void PlayReset() => DrawOffsets();
 
     private void DrawOffsets()

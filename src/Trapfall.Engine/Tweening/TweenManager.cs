@@ -9,6 +9,8 @@ public sealed class TweenManager
     private readonly World _world;
     private List<Tween> _tweens = new();
     private bool _updating;
+    private int _stoppedScopes;
+    private int _capacity;
 
     internal TweenManager(World world) => _world = world;
 
@@ -38,6 +40,24 @@ public sealed class TweenManager
 
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Add(new ValueTween<Color>(NotNull(getter), NotNull(setter), end, duration, Interpolate.Color));
+
+    /// <summary>Keeps room for this many tweens playing at once, also after <see cref="Clear"/>, so that starting them allocates nothing.</summary>
+    public void EnsureCapacity(int tweens)
+    {
+        _capacity = Math.Max(_capacity, tweens);
+        _tweens.EnsureCapacity(_capacity);
+    }
+
+    /// <summary>
+    /// Until the scope is disposed, tweens made on this manager are made stopped: set up but not playing, and a shake
+    /// draws no random numbers. <see cref="Tween.Restart"/> plays one as a tween made at that moment would play, so
+    /// the tweens a pooled object shows can be made before play without changing it. Sequences are made as usual.
+    /// </summary>
+    public StoppedTweenScope MakeStopped()
+    {
+        _stoppedScopes++;
+        return new StoppedTweenScope(this);
+    }
 
     /// <summary>An empty sequence; it starts playing on the next frame, so build it at once.</summary>
     public Sequence Sequence()
@@ -76,13 +96,13 @@ public sealed class TweenManager
         return killed;
     }
 
-    /// <summary>Kills every tween without completing it and releases the manager's storage.</summary>
+    /// <summary>Kills every tween without completing it and releases the manager's storage, keeping the room asked for by <see cref="EnsureCapacity"/>.</summary>
     public void Clear()
     {
         KillAll();
         if (_updating) return;
         for (int i = 0; i < _tweens.Count; i++) _tweens[i].IsListed = false;
-        _tweens = new List<Tween>();
+        _tweens = new List<Tween>(_capacity);
     }
 
     public bool IsTweening(object target)
@@ -100,8 +120,21 @@ public sealed class TweenManager
     internal T Add<T>(T tween) where T : Tween
     {
         tween.Ease = DefaultEase;
+        if (_stoppedScopes > 0)
+        {
+            tween.Manager = this;
+            tween.Kill();
+            return tween;
+        }
+        // Taken into play as a restart takes it: a shake draws its offsets now.
+        tween.ResetPlay();
         Register(tween);
         return tween;
+    }
+
+    internal void EndMakingStopped()
+    {
+        if (_stoppedScopes > 0) _stoppedScopes--;
     }
 
     internal void Update()

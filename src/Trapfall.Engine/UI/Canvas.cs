@@ -77,7 +77,13 @@ public sealed class Canvas : Component
     /// <summary>Whether another canvas above this one draws it.</summary>
     internal bool IsNested => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() != null;
 
-    protected override void Awake() => _ = RectTransform;
+    protected override void Awake()
+    {
+        _ = RectTransform;
+        CanvasRegistry.CountAwake(World, 1);
+    }
+
+    protected override void OnDestroy() => CanvasRegistry.CountAwake(World, -1);
 
     protected override void OnEnable() => CanvasRegistry.For(World).Add(this);
 

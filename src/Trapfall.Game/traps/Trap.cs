@@ -26,12 +26,16 @@ public class Trap : Component
     public float forceVertical;
     public float forceHorizontal;
 
-    private EventSubscriptions? _goAnimation;
+    private EventSubscriptions? _goEvents;
     private EventSubscriptions? _kindEvents;
     private readonly PayloadCache<(int, int, TrapType), OnAddedDamageParams> _hits = new(h => new OnAddedDamageParams(h.Item1, h.Item2, h.Item3));
+    private ContactPayloads? _contacts;
 
     public Level? Level => _level;
     public Border? Border => _border;
+
+    /// <summary>What this trap's contact volumes report, one payload per body.</summary>
+    public ContactPayloads Contacts => _contacts ??= new ContactPayloads(this);
 
     /// <summary>The push of one contact: (100 × forceHorizontal, 100 × forceVertical, 0).</summary>
     public Vector3 Push => new(forceHorizontal * ForceScale, forceVertical * ForceScale, 0f);
@@ -46,8 +50,8 @@ public class Trap : Component
             standard.Init();
         }
         if (this is IHaveAnimation) Required(_animator, nameof(_animator)).Enabled = false;
-        _goAnimation ??= new EventSubscriptions().Add(GameEvents.OnLevelGo, GoAnimation);
-        _goAnimation.Subscribe();
+        _goEvents ??= new EventSubscriptions().Add(GameEvents.OnLevelGo, GoAnimation).Add(GameEvents.OnLevelGo, PreparePayloads);
+        _goEvents.Subscribe();
     }
 
     public void DealDamage(int idPlayer)
@@ -78,6 +82,16 @@ public class Trap : Component
     public void GoAnimation(EventParams? eventParams)
     {
         if (this is IHaveAnimation) Required(_animator, nameof(_animator)).Enabled = true;
+    }
+
+    /// <summary>At Go, the payloads of this trap's hits and contacts with the level's players and barrels, so no first one allocates in play.</summary>
+    private void PreparePayloads(EventParams? eventParams)
+    {
+        if (_level == null) return;
+        var players = _level.Players;
+        if (this is IDealDamage)
+            for (int i = 0; i < players.Count; i++) _hits.For((players[i].Id, countDamage, _type));
+        Contacts.Prepare(players, _level.barrels);
     }
 
     /// <summary>Zeroes the velocity of the player's main body, then of each limb.</summary>
@@ -128,7 +142,7 @@ public class Trap : Component
     /// <summary>No event may reach a destroyed trap; and, as the game expects, every tween of the game stops.</summary>
     protected override void OnDestroy()
     {
-        _goAnimation?.Unsubscribe();
+        _goEvents?.Unsubscribe();
         _kindEvents?.Unsubscribe();
         World.Tweens.Clear();
     }

@@ -20,8 +20,6 @@ public sealed class TriggerOnTrap : Component
     private readonly List<Barrel> _barrelsInside = new();
     private bool _delay;
     private Action? _endQuiet;
-    private readonly PayloadCache<(Trap, Player?, Barrel?), OnInsertTriggerParams> _inserts = new(c => new OnInsertTriggerParams(c.Item1, c.Item2, c.Item3));
-    private readonly PayloadCache<(Trap, Player?), OnExitTriggerParams> _exits = new(c => new OnExitTriggerParams(c.Item1, c.Item2));
 
     public bool IsQuiet => _delay;
 
@@ -38,7 +36,7 @@ public sealed class TriggerOnTrap : Component
         if (!IsBody(other)) return;
         var player = other.GetComponentInParent<Player>(includeInactive: true);
         if (player != null) _playersInside.Remove(player);
-        TarnFW.CallbackSystem.Invoke(GameEvents.OnExitTrigger, _exits.For((Trap, player)));
+        TarnFW.CallbackSystem.Invoke(GameEvents.OnExitTrigger, Trap.Contacts.Exit(player));
     }
 
     private void Inside(Collider other)
@@ -52,11 +50,11 @@ public sealed class TriggerOnTrap : Component
         _delay = true;
         CallLater(_endQuiet ??= EndQuiet, QuietPeriod);
         var bus = TarnFW.CallbackSystem;
-        var trap = Trap;
+        var contacts = Trap.Contacts;
         for (int i = 0; i < _playersInside.Count; i++)
-            bus.Invoke(GameEvents.OnInsertTrigger, _inserts.For((trap, _playersInside[i], null)));
+            bus.Invoke(GameEvents.OnInsertTrigger, contacts.Insert(_playersInside[i], null));
         for (int i = 0; i < _barrelsInside.Count; i++)
-            bus.Invoke(GameEvents.OnInsertTrigger, _inserts.For((trap, null, _barrelsInside[i])));
+            bus.Invoke(GameEvents.OnInsertTrigger, contacts.Insert(null, _barrelsInside[i]));
     }
 
     /// <summary>After the quiet period the bodies still inside count as new again.</summary>

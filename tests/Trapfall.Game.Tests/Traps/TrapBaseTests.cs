@@ -182,8 +182,8 @@ public class TrapBaseTests
 
         Assert.False(tween.IsActive);
         Assert.Equal(0, s.World.Tweens.ActiveCount);
-        // Each trap's go handler and its border's, and the hammer's swing.
-        Assert.Equal(goSubscribers - 5, s.Bus.SubscriberCount(GameEvents.OnLevelGo));
+        // Each trap's two go handlers (its animation, its payloads) and its border's, and the hammer's swing.
+        Assert.Equal(goSubscribers - 7, s.Bus.SubscriberCount(GameEvents.OnLevelGo));
         Assert.Equal(contactSubscribers - 1, s.Bus.SubscriberCount(GameEvents.OnInsertTrigger));
     }
 

@@ -93,6 +93,15 @@ public sealed class AudioManager : Component
             ? controller
             : throw new KeyNotFoundException("AudioController with " + id + " ID is not found");
 
+    /// <summary>
+    /// Makes controllers until there are this many, so that this many sounds at once take no new one in play. A
+    /// sound takes the earliest-created idle controller either way, so which controller plays it does not change.
+    /// </summary>
+    public void EnsureControllers(int count)
+    {
+        while (_inCreationOrder.Count < count) CreateAudioController();
+    }
+
     /// <summary>The earliest-created idle controller, or a new one when all are busy.</summary>
     public AudioController GetAudioController()
     {

@@ -10,6 +10,9 @@ public sealed class AddedDamageText : PooledObject
     public const float Time = 1f;
     public const string Format = "+{0}";
 
+    /// <summary>Tweens one showing plays: the drift.</summary>
+    public const int TweensPlaying = 1;
+
     private static readonly Vector3 Offset = new(0f, 1f, -1f);
 
     /// <summary>Labels up to this amount are made once per process and shared by every copy and world; the traps deal less.</summary>
@@ -32,9 +35,17 @@ public sealed class AddedDamageText : PooledObject
         var from = text.Transform.Position;
         var end = new Vector3(from.X + sideways - 0.5f, from.Y + up, from.Z);
         // The drift of the last showing has ended by the time the number is taken again: it is replayed.
-        if (_drift != null) _drift.RestartTo(end);
-        else _drift = text.Transform.TweenPosition(end, Time);
-        CallLater(_release ??= Release, Time);
+        if (_drift == null) Prepare();
+        _drift!.RestartTo(end);
+        CallLater(_release!, Time);
+    }
+
+    /// <summary>Makes the drift, stopped, and the release call, so the number's first showing allocates nothing.</summary>
+    public void Prepare()
+    {
+        var text = _text!;
+        using (World.Tweens.MakeStopped()) _drift ??= text.Transform.TweenPosition(text.Transform.Position, Time);
+        _release ??= Release;
     }
 
     public static string Label(int value) => (uint)value <= PreparedLabels ? Labels[value] : MakeLabel(value);

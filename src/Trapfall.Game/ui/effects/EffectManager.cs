@@ -50,10 +50,20 @@ public sealed class EffectManager : Component
         _poolKickParticles = new ObjectPool(Required(kickParticles, nameof(kickParticles)), 2);
         _poolImageText = new ObjectPool(Required(_imageText, nameof(_imageText)), 4);
         // Made while the level is built, so that hits in play take copies without making objects or particle pools.
-        _poolTexts.Reserve(CopiesAhead);
+        _poolTexts.Reserve(CopiesAhead, static copy => ((AddedDamageText)copy).Prepare());
         _poolKickParticles.Reserve(CopiesAhead, static copy => ((DamageParticles)copy).PrepareParticles());
-        _poolImageText.Reserve(CopiesAhead, static copy => ((ImageText)copy).PrepareParticles());
-        _words.Reserve(_poolImageText.CreatedCount + _poolImageText.ReservedCount);
+        _poolImageText.Reserve(CopiesAhead, static copy => ((ImageText)copy).Prepare());
+        int words = _poolImageText.CreatedCount + _poolImageText.ReservedCount;
+        _words.Reserve(words);
+        // Every copy's tweens may play at once, on top of those playing now.
+        int numbers = _poolTexts.CreatedCount + _poolTexts.ReservedCount;
+        World.Tweens.EnsureCapacity(World.Tweens.ActiveCount + numbers * AddedDamageText.TweensPlaying + words * ImageText.TweensPlaying);
+        // Each number asks to be released a second after it shows.
+        World.Routines.EnsureCallCapacity(World.Routines.PendingCallCount + numbers);
+        // Each word goes under the canvas and plays a sound when it first shows.
+        if (_parentUi?.Transform is { } canvas) canvas.EnsureChildCapacity(canvas.ChildCount + words);
+        var audio = TarnFW.AudioManager;
+        audio.EnsureControllers(audio.startAudioControllerCount + words);
 
         var bus = TarnFW.CallbackSystem;
         bus.Subscribe(GameEvents.OnAddedDamage, ShowDamageText);

@@ -20,6 +20,9 @@ public sealed class ImageText : PooledObject
 
     private static readonly Vector3 ShakeStrength = new(0f, 0f, 90f);
 
+    /// <summary>Tweens one showing plays: the pop, the shake and the shrink.</summary>
+    public const int TweensPlaying = 3;
+
     private Action? _finish;
     private readonly Tween?[] _popIns = new Tween?[2];
     private readonly Tween?[] _shakes = new Tween?[2];
@@ -29,8 +32,12 @@ public sealed class ImageText : PooledObject
     /// <summary>The burst lives in the world, not under the scaled word.</summary>
     protected override void Awake() => _particles?.Transform.SetParent(null);
 
-    /// <summary>Makes the pop's particle pool, so the word's first show allocates nothing.</summary>
-    public void PrepareParticles() => _particles?.PrepareParticles();
+    /// <summary>Makes the pop's particle pool and the tweens of every size, so the word's first show allocates nothing.</summary>
+    public void Prepare()
+    {
+        _particles?.PrepareParticles();
+        for (int kind = 0; kind < _popIns.Length; kind++) MakeTweens(kind);
+    }
 
     /// <summary>Margin from the screen's edges, pop duration and pop scale of a size (margins in reference-screen pixels).</summary>
     public static (float Margin, float Duration, float Scale) Parameters(ImageTextSize size) =>
@@ -72,14 +79,21 @@ public sealed class ImageText : PooledObject
 
         // A word is shown again only once its last tween has finished, so the tweens of each size are made once and replayed.
         int kind = (int)imageTextSize;
-        var (_, duration, scale) = Parameters(imageTextSize);
-        if (_popIns[kind] is { } popIn) popIn.Restart();
-        else _popIns[kind] = Transform.TweenScale(new Vector3(scale), duration).SetEase(Ease.OutBounce);
+        if (_popIns[kind] == null) MakeTweens(kind);
+        _popIns[kind]!.Restart();
         PlayParticles(position);
-        if (_shakes[kind] is { } shake) shake.Restart();
-        else _shakes[kind] = Transform.ShakeRotation(duration, ShakeStrength, 10, 90f);
-        if (_shrinks[kind] is { } shrink) shrink.Restart();
-        else _shrinks[kind] = Transform.TweenScale(Vector3.Zero, duration).SetEase(Ease.InBack).SetDelay(3f * duration).OnComplete(_finish ??= Finish);
+        _shakes[kind]!.Restart();
+        _shrinks[kind]!.Restart();
+    }
+
+    /// <summary>The pop, shake and shrink of a size, made stopped: each show restarts them.</summary>
+    private void MakeTweens(int kind)
+    {
+        var (_, duration, scale) = Parameters((ImageTextSize)kind);
+        using var stopped = World.Tweens.MakeStopped();
+        _popIns[kind] = Transform.TweenScale(new Vector3(scale), duration).SetEase(Ease.OutBounce);
+        _shakes[kind] = Transform.ShakeRotation(duration, ShakeStrength, 10, 90f);
+        _shrinks[kind] = Transform.TweenScale(Vector3.Zero, duration).SetEase(Ease.InBack).SetDelay(3f * duration).OnComplete(_finish ??= Finish);
     }
 
     /// <summary>Keeps the word inside the screen: the margin of its size from every edge, one coordinate at a time.</summary>
