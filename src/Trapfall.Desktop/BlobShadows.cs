@@ -5,128 +5,141 @@ using Trapfall.Engine;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// Soft shadows for a software renderer: each frame the casting meshes are drawn as soft blobs into a small mask of
-/// the plane z = 0 seen along the shadows' direction (one batch of quads, the strongest blob kept where they overlap),
-/// and the lit shader darkens the receiving surfaces by the mask where their point projects. A depth pass over
-/// every mesh would cost as much again as the scene's own draw; this costs a few hundred quads into a small image
-/// and one fetch on the receivers.
+/// Soft shadows for a software renderer: each casting mesh is a soft blob on the plane z = 0 seen along the shadows'
+/// direction, drawn straight onto the receiving surfaces where it falls (<see cref="ShadowQuads"/>), darker the nearer
+/// the surface stands to the casters. Two passes over the same quads keep the strongest blob where they overlap instead
+/// of darkening at every joint: the first leaves each pixel's darkest factor in the alpha channel, the second multiplies
+/// the colour by it and sets alpha back to 1. A shadow map would need a depth pass over every mesh, which on this
+/// renderer costs about as much as the scene; a mask looked up by the surfaces costs a fetch on every pixel they cover.
 /// </summary>
 internal sealed class BlobShadows : IDisposable
 {
-    /// <summary>The part of the plane the mask covers: the arena with room around it (a caster beyond it throws no shadow).</summary>
-    public static readonly Vector2 AreaMin = new(-7f, -13f);
-    public static readonly Vector2 AreaSize = new(14f, 18f);
-    private const int PixelsPerUnit = 20;
-    private const int BlobSize = 64;
-
-    // GL_ONE and GL_MAX: overlapping blobs keep the darker one instead of adding up at every joint.
+    private const int GlZero = 0;
     private const int GlOne = 1;
-    private const int GlMax = 0x8008;
+    private const int GlDstAlpha = 0x0304;
+    private const int GlFuncAdd = 0x8006;
+    private const int GlMin = 0x8007;
 
-    // Blobs reach a little past the box they stand for, so the soft edge straddles the mesh's own.
-    private const float Spread = 1.15f;
+    // Both passes transform the quads alike (invariant), so the second covers exactly the samples the first darkened.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 blobAt;
+        out float depth;
+        invariant gl_Position;
+        void main()
+        {
+            blobAt = vertexTexCoord;
+            depth = vertexPosition.z;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
-    private readonly RenderTexture2D _mask;
-    private readonly Texture2D _blob;
-    private readonly Matrix4x4 _projection;
+    // The blob is worked out where it is drawn rather than read from an image, which costs software GL more: a soft
+    // rounded square (a superellipse: round enough for a disc, square enough for a box or a limb), 1 within r = 0.55
+    // and falling smoothly to 0 at r = 1, where r³ = |u|³ + |v|³; a polynomial in r³ stands for the cube root, within
+    // 0.6 of 255 levels of the exact curve. Farther surfaces take a lighter shadow.
+    private const string DarknessSource = """
+        #version 330
+        in vec2 blobAt;
+        in float depth;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 q = abs(blobAt * 2.0 - 1.0);
+            float cube = min(q.x * q.x * q.x + q.y * q.y * q.y, 1.0);
+            float t = clamp((((1.14565197 * cube - 3.5278798) * cube + 4.40386844) * cube - 3.49331199) * cube + 1.47267606, 0.0, 1.0);
+            float blob = t * t * (3.0 - 2.0 * t);
+            finalColor = vec4(0.0, 0.0, 0.0, 1.0 - blob * max(0.5 - 0.05 * depth, 0.25));
+        }
+        """;
+
+    private const string ApplySource = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    private readonly Shader _darkness;
+    private readonly Shader _apply;
+    private readonly ShadowQuads _quads = new();
 
     public BlobShadows()
     {
-        _mask = Raylib.LoadRenderTexture((int)(AreaSize.X * PixelsPerUnit), (int)(AreaSize.Y * PixelsPerUnit));
-        Raylib.SetTextureFilter(_mask.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_mask.Texture, TextureWrap.Clamp);
-        _blob = MakeBlob();
-        var max = AreaMin + AreaSize;
-        _projection = RaylibConvert.ToRaylib(Matrix4x4.CreateOrthographicOffCenter(AreaMin.X, max.X, AreaMin.Y, max.Y, -1f, 1f));
+        _darkness = Raylib.LoadShaderFromMemory(VertexSource, DarknessSource);
+        _apply = Raylib.LoadShaderFromMemory(VertexSource, ApplySource);
     }
 
-    public Texture2D Mask => _mask.Texture;
+    /// <summary>Blobs cast in the last frame.</summary>
+    public int BlobsDrawn => _quads.Blobs;
 
-    /// <summary>The slant the mask was last drawn with (the receivers project by the same).</summary>
-    public Vector2 Slant { get; private set; }
-
-    /// <summary>Blobs drawn into the mask in the last frame.</summary>
-    public int BlobsDrawn { get; private set; }
-
-    /// <summary>Draws the mask for this frame; call outside any other target or 3D mode.</summary>
-    public void Draw(IReadOnlyList<MeshRenderer> renderers, DirectionalLighting lighting)
+    /// <summary>
+    /// Darkens the solid receiving surfaces drawn so far; call in 3D mode with the scene's matrices, after them and
+    /// before anything see-through.
+    /// </summary>
+    public void Draw(IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<MeshRenderer> receivers, DirectionalLighting lighting, Vector3 viewPosition)
     {
-        Slant = ShadowBlob.SlantOf(lighting.Direction);
-        BlobsDrawn = 0;
-        Raylib.BeginTextureMode(_mask);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.SetMatrixProjection(_projection);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMax);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Rlgl.SetTexture(_blob.Id);
+        _quads.Begin(ShadowBlob.SlantOf(lighting.Direction), viewPosition);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var receiver = receivers[i];
+            if (receiver.Mesh is { } mesh && !receiver.Material.IsTransparent) _quads.AddReceiver(receiver.WorldMatrix, mesh.Bounds);
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.CastsShadows || renderer.Mesh is not { } mesh || renderer.Material.IsTransparent) continue;
-            DrawBlob(ShadowBlob.Of(renderer.WorldMatrix, mesh.Bounds, Slant));
-            BlobsDrawn++;
+            if (renderer.CastsShadows && renderer.Mesh is { } mesh && !renderer.Material.IsTransparent) _quads.AddCaster(renderer.WorldMatrix, mesh.Bounds);
         }
+        var vertices = _quads.Vertices;
+        if (vertices.IsEmpty) return;
+
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // Each sample's darkest factor into alpha, which the solid surfaces left at 1; the colour untouched.
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlOne, GlFuncAdd, GlMin);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginShaderMode(_darkness);
+        Submit(vertices);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        // The colour times that factor, and alpha back to 1: a sample under several quads is darkened once.
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginShaderMode(_apply);
+        Submit(vertices);
+        Raylib.EndShaderMode();
         Raylib.EndBlendMode();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        Rlgl.EnableDepthMask();
     }
 
-    private static void DrawBlob(ShadowBlob blob)
+    private static void Submit(ReadOnlySpan<ShadowVertex> vertices)
     {
-        var a = blob.AxisA * Spread;
-        var b = blob.AxisB * Spread;
-        var c = blob.Centre;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Corner(c - a - b, 0f, 0f);
-        Corner(c - a + b, 0f, 1f);
-        Corner(c + a + b, 1f, 1f);
-        Corner(c + a - b, 1f, 0f);
-        Rlgl.End();
-    }
-
-    private static void Corner(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, 0f);
-    }
-
-    /// <summary>A soft rounded square (a superellipse): round enough for a disc, square enough for a box or a limb.</summary>
-    private static unsafe Texture2D MakeBlob()
-    {
-        var pixels = new byte[BlobSize * BlobSize * 4];
-        for (int y = 0; y < BlobSize; y++)
+        for (int i = 0; i < vertices.Length; i += 4)
         {
-            for (int x = 0; x < BlobSize; x++)
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            for (int corner = i; corner < i + 4; corner++)
             {
-                float u = MathF.Abs((x + 0.5f) / BlobSize * 2f - 1f), v = MathF.Abs((y + 0.5f) / BlobSize * 2f - 1f);
-                float r = MathF.Pow(u * u * u + v * v * v, 1f / 3f);
-                float t = Math.Clamp((1f - r) / 0.45f, 0f, 1f);
-                byte value = (byte)MathF.Round(t * t * (3f - 2f * t) * 255f);
-                int at = 4 * (y * BlobSize + x);
-                pixels[at] = pixels[at + 1] = pixels[at + 2] = value;
-                pixels[at + 3] = 255;
+                var vertex = vertices[corner];
+                Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+                Rlgl.Vertex3f(vertex.Position.X, vertex.Position.Y, vertex.Position.Z);
             }
-        }
-        fixed (byte* data = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = BlobSize, Height = BlobSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
+            Rlgl.End();
         }
     }
 
     public void Dispose()
     {
-        Raylib.UnloadRenderTexture(_mask);
-        Raylib.UnloadTexture(_blob);
+        Raylib.UnloadShader(_darkness);
+        Raylib.UnloadShader(_apply);
     }
 }

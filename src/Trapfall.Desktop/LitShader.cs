@@ -7,13 +7,13 @@ namespace Trapfall.Desktop;
 /// <summary>
 /// One of the mesh shader's programs (<see cref="ShadingProgram"/>): material colour × texture (offset and scaled),
 /// emission, and directional diffuse and ambient light; for things in play with the material's specular and a little
-/// rim so shapes read well and a dark outline at their silhouettes, for the arena's surfaces with the soft shadows of
-/// <see cref="BlobShadows"/>; unlit ones with colour and emission only.
+/// rim so shapes read well and a dark outline at their silhouettes, for the arena's surfaces diffuse light alone (the soft
+/// shadows of <see cref="BlobShadows"/> are drawn over them); unlit ones with colour and emission only.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // The surfaces are flat boxes: their light is the same over a face and their point in the shadow mask is linear
-    // in position, so both are worked out at the vertices and interpolated, sparing every fragment the sums.
+    // The surfaces are flat boxes: their light is the same over a face, so it is worked out at the vertices and
+    // interpolated, sparing every fragment the sums.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -30,11 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec2 shadowSlant;
-        uniform vec4 shadowArea;
         out vec3 light;
-        out vec2 shadowAt;
-        out float depth;
         #elif !defined(UNLIT)
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -48,9 +44,6 @@ internal sealed unsafe class LitShader : IDisposable
         #if defined(SURFACES)
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             light = ambientColor + lightColor * max(dot(n, toLight), 0.0);
-            // The point seen along the shadows' direction on the casters' plane.
-            shadowAt = (position.xy - shadowSlant * position.z - shadowArea.xy) * shadowArea.zw;
-            depth = position.z;
         #elif !defined(UNLIT)
             fragPosition = position;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
@@ -70,9 +63,6 @@ internal sealed unsafe class LitShader : IDisposable
         #if defined(UNLIT)
         #elif defined(SURFACES)
         in vec3 light;
-        in vec2 shadowAt;
-        in float depth;
-        uniform sampler2D shadowMask;
         #else
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -93,22 +83,23 @@ internal sealed unsafe class LitShader : IDisposable
         #if defined(UNLIT)
             finalColor = vec4(albedo.rgb + emission, albedo.a);
         #elif defined(SURFACES)
-            // Nothing casts in front of the casters' plane or outside the mask, and farther surfaces take a lighter shadow.
-            float inside = step(0.0, depth) * float(shadowAt == clamp(shadowAt, 0.0, 1.0));
-            float shade = 1.0 - texture(shadowMask, shadowAt).r * inside * max(0.5 - 0.05 * depth, 0.25);
-            finalColor = vec4(albedo.rgb * light * shade + emission, albedo.a);
+            finalColor = vec4(albedo.rgb * light + emission, albedo.a);
         #else
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 toView = normalize(viewPosition - fragPosition);
-            float highlight = max(dot(n, normalize(toLight + toView)), 0.0);
+            float facing = dot(n, toLight);
+            float diffuse = max(facing, 0.0);
+            vec3 toView = viewPosition - fragPosition;
+            float reach = inversesqrt(dot(toView, toView));
+            float seen = dot(n, toView) * reach;
+            // n · h for the half vector h = (l + v) / |l + v|, with |l + v|² = 2 + 2 l · v for unit l and v: no vector normalized.
+            float highlight = max((facing + seen) * inversesqrt(2.0 + 2.0 * dot(toLight, toView) * reach), 0.0);
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
             highlight *= highlight;
             float specular = diffuse > 0.0 ? highlight * specularStrength : 0.0;
-            float edge = 1.0 - max(dot(n, toView), 0.0);
+            float edge = 1.0 - max(seen, 0.0);
             float rim = edge * edge * edge * 0.25;
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + ambientColor * rim;
             // A dark edge where a solid thing turns away outlines rounded bodies against the pale backdrop.
@@ -134,8 +125,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _ambientColor;
     private readonly int _viewPosition;
     private readonly int _outline;
-    private readonly int _shadowSlant;
-    private readonly int _shadowArea;
 
     // What the program holds now: a uniform is uploaded only when a draw needs another value.
     private bool _hasMaterial;
@@ -164,12 +153,8 @@ internal sealed unsafe class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _shadowSlant = Raylib.GetShaderLocation(Shader, "shadowSlant");
-        _shadowArea = Raylib.GetShaderLocation(Shader, "shadowArea");
         _outline = Raylib.GetShaderLocation(Shader, "outline");
         if (Lit) Raylib.SetShaderValue(Shader, _outline, 0f, ShaderUniformDataType.Float);
-        // Raylib binds a material's textures to the sampler locations of its maps: the mask rides on the second map.
-        if (Surfaces) Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMaskMap] = Raylib.GetShaderLocation(Shader, "shadowMask");
     }
 
     /// <summary>The program that draws a renderer with this material: unlit ones need no light, the rest by whether they take shadows and read a texture.</summary>
@@ -186,21 +171,18 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Whether the program reads the albedo map; the others need no texture bound.</summary>
     public bool Textured { get; }
 
-    /// <summary>Whether the program reads the shadow mask.</summary>
+    /// <summary>Whether the program draws the arena's surfaces, lit at their vertices.</summary>
     public bool Surfaces { get; }
 
     /// <summary>Whether the program has the things in play's light and outline.</summary>
     public bool Lit { get; }
-
-    /// <summary>The material map whose texture the shader reads as the shadow mask.</summary>
-    public const int ShadowMaskMap = (int)MaterialMapIndex.Specular;
 
     public Shader Shader { get; }
 
     /// <summary>The frame whose light and view the program holds, as the renderer counts frames.</summary>
     public int FrameSet { get; private set; } = -1;
 
-    public void SetFrame(int frame, DirectionalLighting lighting, Vector3 viewPosition, Vector2 shadowSlant)
+    public void SetFrame(int frame, DirectionalLighting lighting, Vector3 viewPosition)
     {
         FrameSet = frame;
         if (!Lit && !Surfaces) return;
@@ -208,10 +190,6 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _lightColor, RaylibConvert.ToVector3(lighting.Color) * lighting.Intensity, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, RaylibConvert.ToVector3(lighting.Ambient), ShaderUniformDataType.Vec3);
         if (Lit) Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        if (!Surfaces) return;
-        // How receivers find their point in the shadow mask this frame.
-        Raylib.SetShaderValue(Shader, _shadowSlant, shadowSlant, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _shadowArea, new Vector4(BlobShadows.AreaMin, 1f / BlobShadows.AreaSize.X, 1f / BlobShadows.AreaSize.Y), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Whether the next draw of things in play gets the dark outline (solid ones do, see-through ones not).</summary>

@@ -8,7 +8,7 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Trapfall.Desktop;
 
 /// <summary>
-/// Draws a world's frame: the shadow mask, the main camera's view of every enabled mesh renderer, then particles as camera-facing quads, then the overlay painters. Runs between the
+/// Draws a world's frame: the main camera's view of every enabled mesh renderer with the shadows on the arena's surfaces, then particles as camera-facing quads, then the overlay painters. Runs between the
 /// host's BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
@@ -54,7 +54,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         MeshesDrawn = 0;
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera;
-        if (camera != null) _shadows.Draw(registry.Renderers, registry.Lighting);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
         if (camera != null) DrawScene(world, registry, camera);
         DrawOverlays(world);
@@ -82,13 +81,14 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _viewPosition = KickedViewPosition(world, camera);
 
         // Solid things in play a program at a time, then the surfaces behind them, nearest first, so the depth test
-        // spares the shading of what is hidden. See-through ones in the order they come, over all of it.
+        // spares the shading of what is hidden, and the shadows on them. See-through ones in the order they come, over all of it.
         CollectSurfaces(registry.Renderers);
         DrawSolidPlay(registry.Renderers, ShadingProgram.Lit);
         DrawSolidPlay(registry.Renderers, ShadingProgram.LitTextured);
         DrawSolidPlay(registry.Renderers, ShadingProgram.Unlit);
         DrawSolidPlay(registry.Renderers, ShadingProgram.UnlitTextured);
         DrawInOrder(_surfaces, transparent: false, surfaces: true);
+        _shadows.Draw(registry.Renderers, _surfaces, _lighting, _viewPosition);
         Rlgl.DisableDepthMask();
         DrawInOrder(registry.Renderers, transparent: true, surfaces: false);
         DrawInOrder(_surfaces, transparent: true, surfaces: true);
@@ -143,7 +143,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _material.Shader = shader.Shader;
         // Every bound map costs the draw a texture bind: only the programs that read one get it.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = shader.Textured ? _textures.Get(material.Texture!) : default;
-        _material.Maps[LitShader.ShadowMaskMap].Texture = shader.Surfaces ? _shadows.Mask : default;
         shader.SetMaterial(material, renderer.Flash);
         shader.SetOutlined(!transparent && renderer.CastsShadows);
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.WorldMatrix));
@@ -154,7 +153,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private LitShader Program(ShadingProgram program)
     {
         var shader = _programs[(int)program] ??= new LitShader(program);
-        if (shader.FrameSet != _frame) shader.SetFrame(_frame, _lighting, _viewPosition, _shadows.Slant);
+        if (shader.FrameSet != _frame) shader.SetFrame(_frame, _lighting, _viewPosition);
         return shader;
     }
 

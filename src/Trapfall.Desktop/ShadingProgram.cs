@@ -14,7 +14,7 @@ internal enum ShadingProgram
     Unlit,
     UnlitTextured,
 
-    /// <summary>The arena's surfaces: diffuse light and the shadow mask.</summary>
+    /// <summary>The arena's surfaces: diffuse light, lit at the vertices; <see cref="BlobShadows"/> draws the shadows over them.</summary>
     Surface,
     SurfaceTextured,
 }

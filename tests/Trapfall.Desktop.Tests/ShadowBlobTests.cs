@@ -11,7 +11,7 @@ public sealed class ShadowBlobTests
     [Fact]
     public void A_point_along_the_shadow_direction_lands_where_its_caster_does()
     {
-        // The receivers find their spot in the mask this way: a back wall point behind a caster must meet it.
+        // The receivers' faces find their shadows this way: a back wall point behind a caster must meet it.
         var caster = new Vector3(1.5f, -2f, 0f);
         var direction = new Vector3(Slant, 1f);
         foreach (float depth in new[] { 0.5f, 3f, 6f })

@@ -11,6 +11,7 @@ public sealed class SceneObject
     private Scene? _scene;
     private bool _suspended;
     private bool _activationPending;
+    private int _layer;
 
     /// <summary>Creates an active object in the world running on this thread, in its active scene.</summary>
     public SceneObject(string name = "Object", Transform? parent = null)
@@ -47,7 +48,16 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            World.Physics.PairRulesChanged();
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -79,6 +89,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        if ((component.Callbacks & ~ComponentCallbacks & CallbackSet.TriggerStay) != 0) World.Physics.PairRulesChanged();
         ComponentCallbacks |= component.Callbacks;
         if (ActiveInHierarchy) World.Wake(component);
         return component;

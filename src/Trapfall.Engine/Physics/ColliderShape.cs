@@ -21,6 +21,9 @@ internal sealed class ColliderShape : TransformedShape
     private readonly JVector _halfExtents;
     private readonly float _radius;
     private readonly float _halfLength;
+    private JVector _takenPosition;
+    private JQuaternion _takenOrientation;
+    private bool _poseTaken;
 
     public ColliderShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
@@ -50,7 +53,36 @@ internal sealed class ColliderShape : TransformedShape
     /// For a trigger's shape, the shapes of other bodies whose boxes overlap it at this step and whose pairs it reports
     /// (kept by <see cref="TriggerBroadPhase"/>); null otherwise.
     /// </summary>
-    public List<ColliderShape>? TriggerCandidates { get; set; }
+    public List<TriggerCandidate>? TriggerCandidates { get; set; }
+
+    /// <summary>
+    /// Whether the body's pose at the last <see cref="TakePose"/> differed from the one taken before it (true at the
+    /// first): while neither shape of a pair moves, whatever was known of their overlap still holds.
+    /// </summary>
+    public bool Moved { get; private set; }
+
+    /// <summary>Compares the body's pose with the one taken last time, bit for bit, and keeps it for the next time.</summary>
+    public void TakePose()
+    {
+        var body = RigidBody;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        Moved = !_poseTaken || !SameBits(position, _takenPosition) || !SameBits(orientation, _takenOrientation);
+        _takenPosition = position;
+        _takenOrientation = orientation;
+        _poseTaken = true;
+    }
+
+    private static bool SameBits(in JVector a, in JVector b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(in JQuaternion a, in JQuaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>The centre of the base shape in world space.</summary>
     public JVector WorldCentre() => ToWorld(JVector.Zero);
@@ -68,12 +100,79 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>
     /// True or false when the two shapes surely overlap or surely do not (by <see cref="InteriorMargin"/> or more); null
     /// when only the exact test can tell. Uses each shape's core (its centre, or the axis of a capsule) against the
-    /// other shape's signed distance.
+    /// other shape's signed distance, and for two boxes their separating axes.
     /// </summary>
     public static bool? Decide(ColliderShape a, ColliderShape b)
     {
         if (a._kind == Kind.Other || b._kind == Kind.Other) return null;
-        return a.DecideAgainst(b) ?? b.DecideAgainst(a);
+        return a.DecideAgainst(b) ?? b.DecideAgainst(a) ?? (a._kind == Kind.Box && b._kind == Kind.Box ? DecideBoxes(a, b) : null);
+    }
+
+    /// <summary>
+    /// Two boxes by their fifteen separating axes: apart when one axis parts them by the margin; overlapping when
+    /// every axis finds them overlapping by more than the margin, which makes every way out longer than it (the
+    /// shortest way out of two boxes lies along one of these axes). The axis of two nearly parallel edges is too rough
+    /// to stand for its face, so it allows no "overlapping".
+    /// </summary>
+    private static bool? DecideBoxes(ColliderShape a, ColliderShape b)
+    {
+        Span<JVector> axesA = stackalloc JVector[3];
+        Span<JVector> axesB = stackalloc JVector[3];
+        a.WorldAxes(axesA);
+        b.WorldAxes(axesB);
+        var between = b.WorldCentre() - a.WorldCentre();
+        bool surelyOverlapping = true;
+        for (int i = 0; i < 3; i++)
+        {
+            if (Gap(a, axesA, b, axesB, between, axesA[i], 1f, ref surelyOverlapping)) return false;
+            if (Gap(a, axesA, b, axesB, between, axesB[i], 1f, ref surelyOverlapping)) return false;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            for (int j = 0; j < 3; j++)
+            {
+                var axis = JVector.Cross(axesA[i], axesB[j]);
+                float length = axis.Length();
+                // Parallel edges (the boxes of a flat scene all share z) make no face of their own to get out through.
+                if (length == 0f) continue;
+                if (length < ParallelEdges) surelyOverlapping = false;
+                if (Gap(a, axesA, b, axesB, between, axis, length, ref surelyOverlapping)) return false;
+            }
+        }
+        return surelyOverlapping ? true : null;
+    }
+
+    /// <summary>Below this length of the cross product of two unit edges, the axis it gives is too rough to decide an overlap by.</summary>
+    private const float ParallelEdges = 1e-3f;
+
+    /// <summary>
+    /// True when the boxes' extents along the axis (of the given length) are apart by more than the margin; clears
+    /// <paramref name="surelyOverlapping"/> when they do not overlap by more than it.
+    /// </summary>
+    private static bool Gap(ColliderShape a, ReadOnlySpan<JVector> axesA, ColliderShape b, ReadOnlySpan<JVector> axesB, in JVector between,
+        in JVector axis, float length, ref bool surelyOverlapping)
+    {
+        float reach = a.Reach(axesA, axis) + b.Reach(axesB, axis);
+        float distance = MathF.Abs(JVector.Dot(between, axis));
+        float margin = InteriorMargin * length;
+        if (distance - reach > margin) return true;
+        if (reach - distance <= margin) surelyOverlapping = false;
+        return false;
+    }
+
+    /// <summary>Half the box's extent along the axis, in units of the axis's length.</summary>
+    private float Reach(ReadOnlySpan<JVector> axes, in JVector axis) =>
+        _halfExtents.X * MathF.Abs(JVector.Dot(axes[0], axis)) +
+        _halfExtents.Y * MathF.Abs(JVector.Dot(axes[1], axis)) +
+        _halfExtents.Z * MathF.Abs(JVector.Dot(axes[2], axis));
+
+    /// <summary>The base shape's own x, y and z axes in world space.</summary>
+    private void WorldAxes(Span<JVector> axes)
+    {
+        var orientation = RigidBody.Orientation;
+        axes[0] = JVector.Transform(JVector.Transform(JVector.UnitX, Transformation), orientation);
+        axes[1] = JVector.Transform(JVector.Transform(JVector.UnitY, Transformation), orientation);
+        axes[2] = JVector.Transform(JVector.Transform(JVector.UnitZ, Transformation), orientation);
     }
 
     private bool? DecideAgainst(ColliderShape other)

@@ -40,6 +40,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
     /// <summary>Changes whenever a collider shape joins or leaves the tree.</summary>
     private int _shapeMembershipVersion;
+    /// <summary>Changes whenever a layer, a layer rule or an ignored pair changes, or an object first hears trigger stays.</summary>
+    private int _pairRulesVersion;
     private int _rayLayerMask;
     private bool _rayHitTriggers;
     private Vector3 _rayOrigin;
@@ -107,6 +109,7 @@ public sealed class PhysicsWorld : IDisposable
             _layerMasks[a] |= 1u << b;
             _layerMasks[b] |= 1u << a;
         }
+        _pairRulesVersion++;
         WakeAll();
     }
 
@@ -120,6 +123,7 @@ public sealed class PhysicsWorld : IDisposable
             a.IgnoredPairCount += change;
             b.IgnoredPairCount += change;
         }
+        _pairRulesVersion++;
         WakeAll();
     }
 
@@ -192,7 +196,7 @@ public sealed class PhysicsWorld : IDisposable
             body.FinishTargetMotion();
             body.WritePoseToTransform();
         }
-        _triggerTracker.Detect(_triggers, _jitter.DynamicTree, _shapeMembershipVersion);
+        _triggerTracker.Detect(_triggers, _jitter.DynamicTree, _shapeMembershipVersion, _pairRulesVersion);
         _triggerTracker.Deliver();
     }
 
@@ -221,6 +225,9 @@ public sealed class PhysicsWorld : IDisposable
         // Most colliders are in no ignored pair; only ragdoll limbs are.
         return a.IgnoredPairCount == 0 || b.IgnoredPairCount == 0 || !_ignoredPairs.Contains(PairKey(a.Id, b.Id));
     }
+
+    /// <summary>An object's layer changed, or it first heard trigger stays: pairs are judged afresh at the next step.</summary>
+    internal void PairRulesChanged() => _pairRulesVersion++;
 
     internal bool AreJoined(JBody a, JBody b) => _joinedBodies.Count != 0 && _joinedBodies.ContainsKey(BodyPair(a, b));
 

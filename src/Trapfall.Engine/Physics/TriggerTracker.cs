@@ -24,6 +24,9 @@ internal sealed class TriggerTracker
         public Collider Other;
         public int Stamp;
 
+        /// <summary>Set when a step that kept the last step's outcomes saw this overlap end.</summary>
+        public bool Ended;
+
         /// <summary>The shapes and body poses of the last exact test: while they stay the same, so does the overlap.</summary>
         public ColliderShape TriggerShape, OtherShape;
         public JVector TriggerPosition, OtherPosition;
@@ -47,6 +50,23 @@ internal sealed class TriggerTracker
         private static bool SameOrientation(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
     }
 
+    /// <summary>
+    /// What one candidate of a trigger came to at the last step, with what its stay event needs, so that a pair of two
+    /// unmoved shapes is taken as it was without touching its colliders, objects, bodies or table entry.
+    /// </summary>
+    private struct Outcome
+    {
+        public ColliderShape OtherShape;
+        public Collider Other;
+        public int OtherId;
+        /// <summary>Layers and ignored pairs let them meet.</summary>
+        public bool Interacts;
+        /// <summary>In the pair table.</summary>
+        public bool Overlapping;
+        public bool StayHeard;
+        public SceneObject? TriggerBody, OtherBody;
+    }
+
     /// <summary>The objects of the attached bodies are taken when the event arises: a collider leaving loses its body.</summary>
     private readonly record struct TriggerEvent(EventKind Kind, Collider Trigger, Collider Other, SceneObject? TriggerBody, SceneObject? OtherBody)
     {
@@ -66,35 +86,77 @@ internal sealed class TriggerTracker
     private int _sizedForShapes = -1;
     /// <summary>Pairs given this step's stamp.</summary>
     private int _foundThisStep;
+    /// <summary>Pairs marked <see cref="Pair.Ended"/> this step.</summary>
+    private int _endedThisStep;
+
+    /// <summary>
+    /// This step's and the last step's outcomes, trigger after trigger (each trigger's from its start index on) and in
+    /// the order of the candidates: the order in which their events are heard.
+    /// </summary>
+    private List<Outcome> _outcomes = new(), _lastOutcomes = new();
+    private List<int> _outcomeStarts = new(), _lastOutcomeStarts = new();
+    /// <summary>
+    /// The last step's outcomes hold while no shape joined or left (a collider leaving the simulation takes its shape
+    /// out of the tree too) and no rule of who meets whom changed.
+    /// </summary>
+    private bool _outcomesHold;
+    private int _outcomesMembership;
+    private int _outcomesRules;
 
     public TriggerTracker(PhysicsWorld physics) => _physics = physics;
 
-    public void Detect(List<Collider> triggers, DynamicTree tree, int membershipVersion)
+    /// <summary>
+    /// Finds this step's overlaps and their events. <paramref name="rulesVersion"/> changes whenever something other
+    /// than a pose or a shape may change a pair's outcome (layers, ignored pairs, who hears stays).
+    /// </summary>
+    public void Detect(List<Collider> triggers, DynamicTree tree, int membershipVersion, int rulesVersion)
     {
         _stamp++;
         _foundThisStep = 0;
+        _endedThisStep = 0;
         // Candidates come in the order the colliders were made: callbacks that act on the first body they hear of
         // must hear them in the same order in every process, whatever the tree's layout.
         _broadPhase.Update(tree, membershipVersion);
         if (_sizedForShapes != _broadPhase.ShapeCount) SizeFor(_broadPhase.ShapeCount);
+        bool keep = _outcomesHold && membershipVersion == _outcomesMembership && rulesVersion == _outcomesRules &&
+            _outcomeStarts.Count == triggers.Count + 1;
+        (_outcomes, _lastOutcomes) = (_lastOutcomes, _outcomes);
+        (_outcomeStarts, _lastOutcomeStarts) = (_lastOutcomeStarts, _outcomeStarts);
+        _outcomes.Clear();
+        _outcomeStarts.Clear();
         for (int i = 0; i < triggers.Count; i++)
         {
+            _outcomeStarts.Add(_outcomes.Count);
             var trigger = triggers[i];
             var shape = trigger.Shape;
             if (shape?.TriggerCandidates is not { } candidates) continue;
+            int last = keep ? _lastOutcomeStarts[i] : 0;
+            int lastEnd = keep ? _lastOutcomeStarts[i + 1] : 0;
             for (int j = 0; j < candidates.Count; j++)
             {
-                var otherShape = candidates[j];
-                var other = otherShape.Collider;
-                if (!_physics.CanInteract(trigger, other)) continue;
-                Record(trigger, shape, other, otherShape);
+                var candidate = candidates[j];
+                // Both lists go by collider id: the last step's candidates passed over are no candidates now.
+                while (last < lastEnd && _lastOutcomes[last].OtherId < candidate.ColliderId) EndIfOverlapping(trigger, _lastOutcomes[last++]);
+                if (last < lastEnd && _lastOutcomes[last].OtherId == candidate.ColliderId)
+                {
+                    var before = _lastOutcomes[last++];
+                    if (before.OtherShape == candidate.Shape && !shape.Moved && !candidate.Moved) Keep(trigger, before);
+                    else if (before.OtherShape != candidate.Shape ? !Find(trigger, shape, candidate.Shape) : !Look(trigger, shape, before, before.Overlapping))
+                        EndIfOverlapping(trigger, before);
+                }
+                else Find(trigger, shape, candidate.Shape);
             }
+            while (last < lastEnd) EndIfOverlapping(trigger, _lastOutcomes[last++]);
         }
-        // Every pair found again this step: none ended.
-        if (_foundThisStep == _pairs.Count) return;
+        _outcomeStarts.Add(_outcomes.Count);
+        _outcomesHold = true;
+        _outcomesMembership = membershipVersion;
+        _outcomesRules = rulesVersion;
+        // Kept outcomes name every ended pair; otherwise every pair found again this step means none ended.
+        if (keep ? _endedThisStep == 0 : _foundThisStep == _pairs.Count) return;
         foreach (var entry in _pairs)
         {
-            if (entry.Value.Stamp == _stamp) continue;
+            if (keep ? !entry.Value.Ended : entry.Value.Stamp == _stamp) continue;
             _events.Add(new TriggerEvent(EventKind.Exit, entry.Value.Trigger, entry.Value.Other));
             _endedKeys.Add(entry.Key);
         }
@@ -113,6 +175,10 @@ internal sealed class TriggerTracker
         _pairs.EnsureCapacity(pairs);
         _endedKeys.EnsureCapacity(pairs);
         _events.EnsureCapacity(2 * pairs);
+        _outcomes.EnsureCapacity(pairs);
+        _lastOutcomes.EnsureCapacity(pairs);
+        _outcomeStarts.EnsureCapacity(shapes + 1);
+        _lastOutcomeStarts.EnsureCapacity(shapes + 1);
     }
 
     /// <summary>Ends every overlap of a collider that leaves the simulation; the exits go out with the next delivery.</summary>
@@ -148,18 +214,64 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
+    /// <summary>A pair of unmoved shapes: as at the last step, with its stay event when someone hears it.</summary>
+    private void Keep(Collider trigger, in Outcome before)
+    {
+        _outcomes.Add(before);
+        if (before.Overlapping && before.StayHeard) _events.Add(new TriggerEvent(EventKind.Stay, trigger, before.Other, before.TriggerBody, before.OtherBody));
+    }
+
+    /// <summary>A candidate new to its trigger: whether they may meet, who hears their stays, and their overlap.</summary>
+    private bool Find(Collider trigger, ColliderShape triggerShape, ColliderShape otherShape)
+    {
+        var other = otherShape.Collider;
+        var outcome = new Outcome { OtherShape = otherShape, Other = other, OtherId = other.Id, Interacts = _physics.CanInteract(trigger, other) };
+        if (outcome.Interacts)
+        {
+            // Most lasting overlaps are between trap parts whose objects hear no stays: they need no event.
+            outcome.StayHeard = Hears(trigger, CallbackSet.TriggerStay) || Hears(other, CallbackSet.TriggerStay);
+            outcome.TriggerBody = trigger.AttachedRigidBody?.SceneObject;
+            outcome.OtherBody = other.AttachedRigidBody?.SceneObject;
+        }
+        return Look(trigger, triggerShape, outcome, mayBeInTable: true);
+    }
+
+    /// <summary>
+    /// Tests the pair's overlap afresh, keeps the outcome and adds its event; true when the shapes overlap. What else
+    /// the outcome holds stays as it was while the shapes and the rules do. A pair the last step found apart is in no table.
+    /// </summary>
+    private bool Look(Collider trigger, ColliderShape triggerShape, Outcome outcome, bool mayBeInTable)
+    {
+        bool existed = false;
+        outcome.Overlapping = outcome.Interacts && Record(trigger, triggerShape, outcome.Other, outcome.OtherShape, mayBeInTable, out existed);
+        if (outcome.Overlapping && (!existed || outcome.StayHeard))
+            _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, outcome.Other, outcome.TriggerBody, outcome.OtherBody));
+        _outcomes.Add(outcome);
+        return outcome.Overlapping;
+    }
+
+    /// <summary>Marks an overlap the last step had and this one has not; its exit follows this step's other events.</summary>
+    private void EndIfOverlapping(Collider trigger, in Outcome before)
+    {
+        if (!before.Overlapping) return;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, PhysicsWorld.PairKey(trigger.Id, before.OtherId));
+        if (Unsafe.IsNullRef(ref pair)) return;
+        pair.Ended = true;
+        _endedThisStep++;
+    }
+
     /// <summary>
     /// Records the pair when the shapes overlap. A pair that overlapped at the last step with the same shapes and poses
     /// (traps standing in one another) overlaps still; a pair clearly overlapping or apart skips the exact test.
     /// </summary>
-    private void Record(Collider trigger, ColliderShape triggerShape, Collider other, ColliderShape otherShape)
+    private bool Record(Collider trigger, ColliderShape triggerShape, Collider other, ColliderShape otherShape, bool mayBeInTable, out bool existed)
     {
         long key = PhysicsWorld.PairKey(trigger.Id, other.Id);
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-        bool existed = !Unsafe.IsNullRef(ref pair);
+        ref var pair = ref mayBeInTable ? ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key) : ref Unsafe.NullRef<Pair>();
+        existed = !Unsafe.IsNullRef(ref pair);
         if (!existed || !pair.TestedAt(triggerShape, otherShape))
         {
-            if (!(ColliderShape.Decide(triggerShape, otherShape) ?? Overlap(triggerShape, otherShape))) return;
+            if (!(ColliderShape.Decide(triggerShape, otherShape) ?? Overlap(triggerShape, otherShape))) return false;
             if (!existed)
             {
                 pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
@@ -170,9 +282,7 @@ internal sealed class TriggerTracker
         }
         if (pair.Stamp != _stamp) _foundThisStep++;
         pair.Stamp = _stamp;
-        // Most lasting overlaps are between trap parts whose objects hear no stays: they need no event.
-        if (existed && !Hears(trigger, CallbackSet.TriggerStay) && !Hears(other, CallbackSet.TriggerStay)) return;
-        _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, other));
+        return true;
     }
 
     /// <summary>Whether a component on the collider's object or on its body's object overrides the callback.</summary>

@@ -11,24 +11,32 @@ public class ColliderShapeTests
 {
     private static readonly Collider Owner = new BoxCollider();
 
-    [Fact]
-    public void Decided_pairs_agree_with_the_exact_test_and_most_pairs_are_decided()
+    /// <summary>Turned any way, or as in the arena: in the x–y plane, turned about z alone.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Decided_pairs_agree_with_the_exact_test_and_most_pairs_are_decided(bool flat)
     {
         using var world = new JWorld();
         var random = new Random(7);
-        int decided = 0;
+        int decided = 0, boxPairs = 0, boxPairsDecided = 0;
         const int pairs = 4000;
         for (int i = 0; i < pairs; i++)
         {
-            var a = Placed(world, random);
-            var b = Placed(world, random);
+            var a = Placed(world, random, flat);
+            var b = Placed(world, random, flat);
             var answer = ColliderShape.Decide(a, b);
+            bool boxes = a.OriginalShape is BoxShape && b.OriginalShape is BoxShape;
+            if (boxes) boxPairs++;
             if (answer == null) continue;
             decided++;
+            if (boxes) boxPairsDecided++;
             Assert.True(answer == Exact(a, b), $"pair {i}: decided {answer}, exact {!answer}");
             Assert.Equal(answer, ColliderShape.Decide(b, a));
         }
         Assert.True(decided > pairs / 2, $"only {decided} of {pairs} pairs decided");
+        // Boxes are told apart by their separating axes, and only pairs close to touching are left to the exact test.
+        Assert.True(boxPairsDecided > 0.9 * boxPairs, $"only {boxPairsDecided} of {boxPairs} pairs of boxes decided");
     }
 
     public static TheoryData<string, float, bool?> Cases => new()
@@ -62,7 +70,7 @@ public class ColliderShapeTests
         Assert.True(Exact(box, capsule));
     }
 
-    private static ColliderShape Placed(JWorld world, Random random)
+    private static ColliderShape Placed(JWorld world, Random random, bool flat)
     {
         RigidBodyShape shape = random.Next(3) switch
         {
@@ -70,7 +78,9 @@ public class ColliderShapeTests
             1 => new SphereShape(Size(random) / 2f),
             _ => new CapsuleShape(Size(random) / 4f, Size(random)),
         };
-        return Place(world, shape, Vector(random, 1.5f), Turn(random), Vector(random, 0.5f), Turn(random));
+        return flat
+            ? Place(world, shape, InPlane(Vector(random, 1.5f)), TurnInPlane(random), InPlane(Vector(random, 0.5f)), TurnInPlane(random))
+            : Place(world, shape, Vector(random, 1.5f), Turn(random), Vector(random, 0.5f), Turn(random));
     }
 
     private static ColliderShape Place(JWorld world, RigidBodyShape shape, JVector position, JQuaternion orientation, JVector offset,
@@ -96,6 +106,10 @@ public class ColliderShapeTests
 
     private static JVector Vector(Random random, float reach) =>
         new((random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach);
+
+    private static JVector InPlane(JVector v) => new(v.X, v.Y, 0f);
+
+    private static JQuaternion TurnInPlane(Random random) => JQuaternion.CreateRotationZ(random.NextSingle() * MathF.Tau);
 
     private static JQuaternion Turn(Random random)
     {

@@ -40,13 +40,13 @@ public class TriggerBroadPhaseTests
                     .Where(s => Reports(trigger, s) && !JBoundingBox.Disjoint(trigger.WorldBoundingBox, s.WorldBoundingBox))
                     .OrderBy(s => s.Collider.Id)
                     .Select(s => s.Collider.Id);
-                Assert.Equal(expected, trigger.TriggerCandidates!.Select(s => s.Collider.Id));
+                Assert.Equal(expected, trigger.TriggerCandidates!.Select(c => c.Shape.Collider.Id));
                 // The same answer the tree gives.
                 var fromTree = new List<IDynamicTreeProxy>();
                 var box = trigger.WorldBoundingBox;
                 world.DynamicTree.Query(fromTree, in box);
                 Assert.Equal(fromTree.OfType<ColliderShape>().Where(s => Reports(trigger, s)).Select(s => s.Collider.Id).Order(),
-                    trigger.TriggerCandidates!.Select(s => s.Collider.Id));
+                    trigger.TriggerCandidates!.Select(c => c.Shape.Collider.Id));
             }
             Assert.All(shapes.Where(s => !s.Collider.IsTrigger), s => Assert.Null(s.TriggerCandidates));
         }

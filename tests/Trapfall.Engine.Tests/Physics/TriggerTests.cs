@@ -172,6 +172,72 @@ public class TriggerTests
         Assert.Equal(new[] { "Enter:A" }, volume.Events);
     }
 
+    public enum Change { MoveOut, MoveIn, MoveNearer, MoveVolume, Disable, Enable, DestroyCollider, IgnoreLayer }
+
+    /// <summary>
+    /// Static colliders that sit still in a static volume are taken as they were from step to step; whatever changes
+    /// one of them is still heard, in the order of making and with exits last.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.MoveOut, new[] { "Stay:B1", "Stay:B3", "Exit:B2" })]
+    [InlineData(Change.MoveIn, new[] { "Stay:B1", "Stay:B2", "Stay:B3", "Enter:B4" })]
+    [InlineData(Change.MoveNearer, new[] { "Stay:B1", "Stay:B2", "Stay:B3", "Enter:Ball" })]
+    [InlineData(Change.MoveVolume, new[] { "Stay:B2", "Stay:B3", "Enter:B4", "Exit:B1" })]
+    [InlineData(Change.Disable, new[] { "Exit:B2", "Stay:B1", "Stay:B3" })]
+    [InlineData(Change.Enable, new[] { "Stay:B1", "Stay:B2", "Stay:B3", "Enter:B5" })]
+    [InlineData(Change.DestroyCollider, new[] { "Stay:B1", "Stay:B2", "Stay:B3", "Exit:B2", "Stay:B1", "Stay:B3" })]
+    [InlineData(Change.IgnoreLayer, new[] { "Stay:B1", "Stay:B3", "Exit:B2" })]
+    public void Unmoved_static_pairs_hear_every_change_in_order(Change change, string[] expected)
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(Vector3.Zero, new Vector3(6, 2, 2), "Volume");
+        // Made out of their left-to-right order; B4 waits to the right of the volume, B5 (disabled) inside it, and the
+        // ball by its corner, inside its box but not yet in it.
+        StaticBox("B1", new Vector3(-2, 0, 0));
+        var b2 = StaticBox("B2", new Vector3(1, 0, 0));
+        StaticBox("B3", new Vector3(2.5f, 0, 0));
+        var b4 = StaticBox("B4", new Vector3(4.5f, 0, 0));
+        var b5 = StaticBox("B5", new Vector3(-1, 0, 0));
+        b5.Enabled = false;
+        var ball = new SceneObject("Ball").AddComponent<SphereCollider>();
+        ball.Radius = 0.5f;
+        ball.Transform.Position = new Vector3(-3.4f, 1.4f, 0);
+        t.World.Physics.IgnoreLayerCollision(0, 5);
+        t.Steps(3);
+        Assert.Equal(new[] { "Enter:B1", "Enter:B2", "Enter:B3", "Stay:B1", "Stay:B2", "Stay:B3", "Stay:B1", "Stay:B2", "Stay:B3" }, volume.Events);
+        volume.Events.Clear();
+
+        switch (change)
+        {
+            case Change.MoveOut: b2.Transform.Position = new Vector3(0, 5, 0); break;
+            case Change.MoveIn: b4.Transform.Position = new Vector3(2.8f, 0.5f, 0); break;
+            case Change.MoveNearer: ball.Transform.Position = new Vector3(-3.3f, 1.3f, 0); break;
+            case Change.MoveVolume: volume.Transform.Position = new Vector3(1.5f, 0, 0); break;
+            case Change.Disable: b2.Enabled = false; break;
+            case Change.Enable: b5.Enabled = true; break;
+            case Change.DestroyCollider: Component.Destroy(b2); break;
+            case Change.IgnoreLayer: b2.SceneObject.Layer = 5; break;
+        }
+        t.Steps(change == Change.DestroyCollider ? 2 : 1);
+        Assert.Equal(expected, volume.Events);
+    }
+
+    [Fact]
+    public void A_collider_resting_in_a_volume_hears_stays_once_it_has_a_listener()
+    {
+        using var t = new TestWorld();
+        var volume = new SceneObject("Volume");
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        var resting = StaticBox("Resting", Vector3.Zero);
+        // Nobody hears the lasting overlap at first, so it raises no events.
+        t.Steps(3);
+        var recorder = resting.SceneObject.AddComponent<TriggerRecorder>();
+        t.Steps(2);
+        Assert.Equal(new[] { "Stay:Volume", "Stay:Volume" }, recorder.Events);
+    }
+
     private static BoxCollider StaticBox(string name, Vector3 position)
     {
         var obj = new SceneObject(name);
