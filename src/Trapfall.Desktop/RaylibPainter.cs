@@ -94,15 +94,26 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
 
     public void DrawTexture(EngineTexture texture, Rect destination, Rect uv, EngineColor tint, float rotationDegrees = 0f)
     {
-        Texture2D gpu;
-        if (_images.TryGet(texture, out var origin)) gpu = _page.Texture;
-        else gpu = _textures.Get(texture);
-        Use(gpu.Id);
+        bool paged = _images.TryGet(texture, out var origin, out var visible);
+        var gpu = paged ? _page.Texture : _textures.Get(texture);
         var source = new Rectangle(origin.X + uv.X * texture.Width, origin.Y + uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        if (paged && rotationDegrees == 0f)
+        {
+            var target = ToRaylib(destination);
+            if (!QuadTrim.Trim(ref target, ref source, visible)) return;
+            // Trimming only ever takes away.
+            if (target.Width != destination.Width || target.Height != destination.Height)
+            {
+                Use(gpu.Id);
+                Raylib.DrawTexturePro(gpu, source, target, Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
+                return;
+            }
+        }
+        // Untrimmed quads are placed about their centre, where rotation turns them.
+        Use(gpu.Id);
         var half = new Vector2(destination.Width / 2f, destination.Height / 2f);
         var centre = ToRaylib(destination.Center);
-        var target = new Rectangle(centre.X, centre.Y, destination.Width, destination.Height);
-        Raylib.DrawTexturePro(gpu, source, target, half, -rotationDegrees, RaylibConvert.ToRaylib(tint));
+        Raylib.DrawTexturePro(gpu, source, new Rectangle(centre.X, centre.Y, destination.Width, destination.Height), half, -rotationDegrees, RaylibConvert.ToRaylib(tint));
     }
 
     public void DrawText(string text, Vector2 position, float size, EngineColor color) =>
@@ -127,6 +138,38 @@ internal sealed unsafe class RaylibPainter : IPainter2D, IDisposable
         if (string.IsNullOrEmpty(text) || !(size > 0f)) return;
         Use(_font.Texture.Id);
         fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)utf8, topLeft, size, Spacing(size), RaylibConvert.ToRaylib(color));
+    }
+
+    /// <summary>
+    /// The smallest rectangle holding every glyph quad <see cref="DrawTextTopDown"/> draws for one line (nothing is
+    /// drawn outside them); empty when it draws none. False for text of more than one line.
+    /// </summary>
+    public bool TryGetGlyphBounds(string text, Vector2 topLeft, float size, out Rectangle bounds)
+    {
+        bounds = default;
+        if (text.Contains('\n')) return false;
+        // As Raylib lays a line out: each glyph's quad is its image with the padding around it, moved by its offset.
+        float scale = size / _font.BaseSize;
+        float padding = _font.GlyphPadding * scale;
+        float x = topLeft.X, left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int index = Raylib.GetGlyphIndex(_font, rune.Value);
+            var glyph = _font.Glyphs[index];
+            var rec = _font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                float glyphLeft = x + glyph.OffsetX * scale - padding;
+                float glyphTop = topLeft.Y + glyph.OffsetY * scale - padding;
+                left = MathF.Min(left, glyphLeft);
+                top = MathF.Min(top, glyphTop);
+                right = MathF.Max(right, glyphLeft + rec.Width * scale + 2f * padding);
+                bottom = MathF.Max(bottom, glyphTop + rec.Height * scale + 2f * padding);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + Spacing(size);
+        }
+        if (right > left) bounds = new Rectangle(left, top, right - left, bottom - top);
+        return true;
     }
 
     public Vector2 MeasureText(string text, float size)

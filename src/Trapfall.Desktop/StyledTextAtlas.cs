@@ -88,6 +88,9 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
         public float LastSize;
         public int SteadyFrames;
         public int LastUsed;
+
+        /// <summary>What the bake drew, from the entry's top-left corner: all of it is shown from there.</summary>
+        public Rectangle Visible;
     }
 
     /// <summary>Draws the copies of a line into the scratch target, whose y runs down from its top edge.</summary>
@@ -248,6 +251,7 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
         entry.Phase = Phase(phaseOf);
         entry.Scaled = false;
         var corner = new Vector2(entry.Margin) + entry.Phase;
+        entry.Visible = Drawn(entry, text, size, outline, bold, corner);
 
         // The copies are blended premultiplied, so their union is exactly what drawing them over a picture adds.
         Raylib.BeginTextureMode(_scratch);
@@ -274,9 +278,24 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// The entry's pixels the bake draws into: around the line's glyph quads, as far as its outline and bold copies
+    /// reach, out to whole pixels; all of the entry when the glyphs cannot be told.
+    /// </summary>
+    private Rectangle Drawn(Entry entry, string text, float size, float outline, float bold, Vector2 corner)
+    {
+        var all = new Rectangle(0, 0, entry.Width, entry.Height);
+        if (!_painter.TryGetGlyphBounds(text, corner, size, out var glyphs)) return all;
+        if (glyphs.Width <= 0f) return default;
+        float left = MathF.Max(0f, MathF.Floor(glyphs.X - outline));
+        float top = MathF.Max(0f, MathF.Floor(glyphs.Y - outline));
+        float right = MathF.Min(entry.Width, MathF.Ceiling(glyphs.X + glyphs.Width + outline + bold));
+        float bottom = MathF.Min(entry.Height, MathF.Ceiling(glyphs.Y + glyphs.Height + outline));
+        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : default;
+    }
+
     private void Draw(Entry entry, Vector2 topLeft, float size, in TextStyle style)
     {
-        var source = new Rectangle(entry.X, _page.Height - entry.Y - entry.Height, entry.Width, -entry.Height);
         Rectangle destination;
         if (!entry.Scaled && IsAsBaked(entry, size, style.Outline, style.BoldOffset))
         {
@@ -290,6 +309,10 @@ internal sealed unsafe class StyledTextAtlas : IDisposable
             var corner = topLeft - k * (new Vector2(entry.Margin) + entry.Phase);
             destination = new Rectangle(corner.X, corner.Y, k * entry.Width, k * entry.Height);
         }
+        var drawn = new Rectangle(0, 0, entry.Width, entry.Height);
+        if (!QuadTrim.Trim(ref destination, ref drawn, entry.Visible)) return;
+        // The page holds the band upside down, as drawn into it.
+        var source = new Rectangle(entry.X + drawn.X, _page.Height - entry.Y - drawn.Y - drawn.Height, drawn.Width, -drawn.Height);
         _painter.Use(_page.Texture.Id);
         Raylib.DrawTexturePro(_page.Texture, source, destination, Vector2.Zero, 0f, RaylibColor.White);
     }

@@ -27,6 +27,9 @@ internal sealed unsafe class UiImageAtlas
         public int Y;
         public int Version;
         public int LastUsed;
+
+        /// <summary>The image's pixels that are not fully transparent, from its top-left pixel.</summary>
+        public Rectangle Visible;
     }
 
     private readonly OverlayPage _page;
@@ -44,12 +47,14 @@ internal sealed unsafe class UiImageAtlas
     }
 
     /// <summary>
-    /// The page position of the image's top-left pixel; false when it is not kept here (repeating, too large, or no
-    /// room even after starting over this frame).
+    /// The page position of the image's top-left pixel, and the page texels holding its pixels that are not fully
+    /// transparent (empty for an image with none); false when it is not kept here (repeating, too large, or no room
+    /// even after starting over this frame).
     /// </summary>
-    public bool TryGet(EngineTexture texture, out Vector2 origin)
+    public bool TryGet(EngineTexture texture, out Vector2 origin, out Rectangle visible)
     {
         origin = default;
+        visible = default;
         if (texture.Repeat || !Fits(texture)) return false;
         if (!_entries.TryGetValue(texture.Id, out var entry))
         {
@@ -62,6 +67,7 @@ internal sealed unsafe class UiImageAtlas
         }
         entry.LastUsed = _frame;
         origin = new Vector2(entry.X + Padding, entry.Y + Padding);
+        visible = entry.Visible with { X = entry.Visible.X + origin.X, Y = entry.Visible.Y + origin.Y };
         return true;
     }
 
@@ -103,13 +109,16 @@ internal sealed unsafe class UiImageAtlas
         int width = texture.Width + 2 * Padding;
         int height = texture.Height + 2 * Padding;
         if (_pixels.Length < width * height * 4) _pixels = new byte[width * height * 4];
-        FillPadded(texture);
+        entry.Visible = FillPadded(texture);
         fixed (byte* data = _pixels) _page.Upload(new Rectangle(entry.X, entry.Y, width, height), data);
         entry.Version = texture.Version;
     }
 
-    /// <summary>The image into the upload buffer with <see cref="Padding"/> copies of its edge pixels around it.</summary>
-    private void FillPadded(EngineTexture texture)
+    /// <summary>
+    /// The image into the upload buffer with <see cref="Padding"/> copies of its edge pixels around it; returns the
+    /// bounds of its pixels that are not fully transparent.
+    /// </summary>
+    private Rectangle FillPadded(EngineTexture texture)
     {
         var rgba8 = MemoryMarshal.Cast<byte, RaylibColor>(texture.Rgba8);
         var pixels = rgba8.IsEmpty ? texture.Pixels : null;
@@ -125,5 +134,6 @@ internal sealed unsafe class UiImageAtlas
             row[..Padding].Fill(inner[0]);
             row[(Padding + texture.Width)..].Fill(inner[^1]);
         }
+        return QuadTrim.VisibleBounds(padded, width, Padding, Padding, texture.Width, texture.Height);
     }
 }
