@@ -64,6 +64,8 @@ internal sealed class TriggerTracker
         /// <summary>In the pair table.</summary>
         public bool Overlapping;
         public bool StayHeard;
+        /// <summary>The only object hearing the pair's stays, when there is one: its components may ignore them for now.</summary>
+        public SceneObject? SoleStayListener;
         public SceneObject? TriggerBody, OtherBody;
     }
 
@@ -218,7 +220,7 @@ internal sealed class TriggerTracker
     private void Keep(Collider trigger, in Outcome before)
     {
         _outcomes.Add(before);
-        if (before.Overlapping && before.StayHeard) _events.Add(new TriggerEvent(EventKind.Stay, trigger, before.Other, before.TriggerBody, before.OtherBody));
+        if (before.Overlapping && StayHeardNow(before)) _events.Add(new TriggerEvent(EventKind.Stay, trigger, before.Other, before.TriggerBody, before.OtherBody));
     }
 
     /// <summary>A candidate new to its trigger: whether they may meet, who hears their stays, and their overlap.</summary>
@@ -229,9 +231,9 @@ internal sealed class TriggerTracker
         if (outcome.Interacts)
         {
             // Most lasting overlaps are between trap parts whose objects hear no stays: they need no event.
-            outcome.StayHeard = Hears(trigger, CallbackSet.TriggerStay) || Hears(other, CallbackSet.TriggerStay);
             outcome.TriggerBody = trigger.AttachedRigidBody?.SceneObject;
             outcome.OtherBody = other.AttachedRigidBody?.SceneObject;
+            outcome.SoleStayListener = SoleStayListener(trigger, outcome.TriggerBody, other, outcome.OtherBody, out outcome.StayHeard);
         }
         return Look(trigger, triggerShape, outcome, mayBeInTable: true);
     }
@@ -244,7 +246,7 @@ internal sealed class TriggerTracker
     {
         bool existed = false;
         outcome.Overlapping = outcome.Interacts && Record(trigger, triggerShape, outcome.Other, outcome.OtherShape, mayBeInTable, out existed);
-        if (outcome.Overlapping && (!existed || outcome.StayHeard))
+        if (outcome.Overlapping && (!existed || StayHeardNow(outcome)))
             _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, outcome.Other, outcome.TriggerBody, outcome.OtherBody));
         _outcomes.Add(outcome);
         return outcome.Overlapping;
@@ -285,10 +287,32 @@ internal sealed class TriggerTracker
         return true;
     }
 
-    /// <summary>Whether a component on the collider's object or on its body's object overrides the callback.</summary>
-    private static bool Hears(Collider collider, CallbackSet flag) =>
-        (collider.SceneObject.ComponentCallbacks & flag) != 0 ||
-        (collider.AttachedRigidBody is { } body && (body.SceneObject.ComponentCallbacks & flag) != 0);
+    /// <summary>
+    /// Whether a component on the colliders' objects or their bodies' objects overrides the stay callback, and the one
+    /// object that does when no other does.
+    /// </summary>
+    private static SceneObject? SoleStayListener(Collider trigger, SceneObject? triggerBody, Collider other, SceneObject? otherBody, out bool heard)
+    {
+        SceneObject? sole = null;
+        bool several = false;
+        Note(trigger.SceneObject);
+        Note(triggerBody);
+        Note(other.SceneObject);
+        Note(otherBody);
+        heard = sole != null;
+        return several ? null : sole;
+
+        void Note(SceneObject? listener)
+        {
+            if (listener == null || listener == sole || (listener.ComponentCallbacks & CallbackSet.TriggerStay) == 0) return;
+            if (sole == null) sole = listener;
+            else several = true;
+        }
+    }
+
+    /// <summary>A heard stay goes out unless its only listener ignores stays at this step.</summary>
+    private static bool StayHeardNow(in Outcome outcome) =>
+        outcome.StayHeard && outcome.SoleStayListener?.StaysIgnored != true;
 
     /// <summary>Sends to the collider's object and, when elsewhere, to the object of its rigid body.</summary>
     private static void SendToBothSides(EventKind kind, CallbackSet flag, Collider self, SceneObject? bodyObject, Collider other)
