@@ -23,9 +23,8 @@ internal sealed class TriggerTracker
         public Collider Trigger;
         public Collider Other;
         public int Stamp;
-
-        /// <summary>Set when a step that kept the last step's outcomes saw this overlap end.</summary>
-        public bool Ended;
+        /// <summary>The table's entry the pair takes, which orders its enumeration.</summary>
+        public int Slot;
 
         /// <summary>The shapes and body poses of the last exact test: while they stay the same, so does the overlap.</summary>
         public ColliderShape TriggerShape, OtherShape;
@@ -82,14 +81,20 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, Pair> _pairs = new(ColliderPairComparer.Instance);
     private readonly List<TriggerEvent> _events = new();
     private readonly List<long> _endedKeys = new();
+    /// <summary>Pairs a step that kept the last step's outcomes saw end, in the order of their slots.</summary>
+    private readonly List<(int Slot, long Key)> _ended = new();
+    /// <summary>
+    /// Mirrors the table's entries: a new pair takes the slot freed last, else a slot never used, so exits can go out
+    /// in the table's order without a scan of the table.
+    /// </summary>
+    private readonly Stack<int> _freeSlots = new();
+    private int _slotsUsed;
     private readonly TriggerBroadPhase _broadPhase = new();
     private const int PairsPerShape = 4;
     private int _stamp;
     private int _sizedForShapes = -1;
     /// <summary>Pairs given this step's stamp.</summary>
     private int _foundThisStep;
-    /// <summary>Pairs marked <see cref="Pair.Ended"/> this step.</summary>
-    private int _endedThisStep;
 
     /// <summary>
     /// This step's and the last step's outcomes, trigger after trigger (each trigger's from its start index on) and in
@@ -115,7 +120,6 @@ internal sealed class TriggerTracker
     {
         _stamp++;
         _foundThisStep = 0;
-        _endedThisStep = 0;
         // Candidates come in the order the colliders were made: callbacks that act on the first body they hear of
         // must hear them in the same order in every process, whatever the tree's layout.
         _broadPhase.Update(tree, membershipVersion);
@@ -155,15 +159,42 @@ internal sealed class TriggerTracker
         _outcomesMembership = membershipVersion;
         _outcomesRules = rulesVersion;
         // Kept outcomes name every ended pair; otherwise every pair found again this step means none ended.
-        if (keep ? _endedThisStep == 0 : _foundThisStep == _pairs.Count) return;
+        if (keep) EndNamedPairs();
+        else if (_foundThisStep != _pairs.Count) EndUnfoundPairs();
+    }
+
+    private void EndNamedPairs()
+    {
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            var pair = _pairs[_ended[i].Key];
+            _events.Add(new TriggerEvent(EventKind.Exit, pair.Trigger, pair.Other));
+        }
+        for (int i = 0; i < _ended.Count; i++) RemovePair(_ended[i].Key);
+        _ended.Clear();
+    }
+
+    private void EndUnfoundPairs()
+    {
         foreach (var entry in _pairs)
         {
-            if (keep ? !entry.Value.Ended : entry.Value.Stamp == _stamp) continue;
+            if (entry.Value.Stamp == _stamp) continue;
             _events.Add(new TriggerEvent(EventKind.Exit, entry.Value.Trigger, entry.Value.Other));
             _endedKeys.Add(entry.Key);
         }
-        for (int i = 0; i < _endedKeys.Count; i++) _pairs.Remove(_endedKeys[i]);
+        RemoveEndedKeys();
+    }
+
+    private void RemoveEndedKeys()
+    {
+        for (int i = 0; i < _endedKeys.Count; i++) RemovePair(_endedKeys[i]);
         _endedKeys.Clear();
+    }
+
+    private void RemovePair(long key)
+    {
+        _pairs.Remove(key, out var pair);
+        _freeSlots.Push(pair.Slot);
     }
 
     /// <summary>
@@ -176,6 +207,8 @@ internal sealed class TriggerTracker
         int pairs = PairsPerShape * shapes;
         _pairs.EnsureCapacity(pairs);
         _endedKeys.EnsureCapacity(pairs);
+        _ended.EnsureCapacity(pairs);
+        _freeSlots.EnsureCapacity(pairs);
         _events.EnsureCapacity(2 * pairs);
         _outcomes.EnsureCapacity(pairs);
         _lastOutcomes.EnsureCapacity(pairs);
@@ -193,8 +226,7 @@ internal sealed class TriggerTracker
             _events.Add(new TriggerEvent(EventKind.Exit, pair.Trigger, pair.Other));
             _endedKeys.Add(entry.Key);
         }
-        for (int i = 0; i < _endedKeys.Count; i++) _pairs.Remove(_endedKeys[i]);
-        _endedKeys.Clear();
+        RemoveEndedKeys();
     }
 
     /// <summary>Calls the components; callbacks may disable or create colliders, whose exits join this delivery.</summary>
@@ -256,10 +288,12 @@ internal sealed class TriggerTracker
     private void EndIfOverlapping(Collider trigger, in Outcome before)
     {
         if (!before.Overlapping) return;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, PhysicsWorld.PairKey(trigger.Id, before.OtherId));
+        long key = PhysicsWorld.PairKey(trigger.Id, before.OtherId);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
         if (Unsafe.IsNullRef(ref pair)) return;
-        pair.Ended = true;
-        _endedThisStep++;
+        int at = _ended.Count;
+        while (at > 0 && _ended[at - 1].Slot > pair.Slot) at--;
+        _ended.Insert(at, (pair.Slot, key));
     }
 
     /// <summary>
@@ -279,6 +313,7 @@ internal sealed class TriggerTracker
                 pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
                 pair.Trigger = trigger;
                 pair.Other = other;
+                pair.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotsUsed++;
             }
             pair.Remember(triggerShape, otherShape);
         }

@@ -222,6 +222,45 @@ public class TriggerTests
         Assert.Equal(expected, volume.Events);
     }
 
+    /// <summary>
+    /// Pairs that end after others took the table's freed entries: exits found from the kept outcomes go out in the
+    /// order of a step that tests every pair afresh (a rule changed before each step).
+    /// </summary>
+    [Fact]
+    public void Exits_of_reused_pairs_keep_their_order_whether_outcomes_are_kept_or_not()
+    {
+        Assert.Equal(ExitsOfReusedPairs(rulesChangeEveryStep: true), ExitsOfReusedPairs(rulesChangeEveryStep: false));
+    }
+
+    private static List<string> ExitsOfReusedPairs(bool rulesChangeEveryStep)
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(Vector3.Zero, new Vector3(12, 2, 2), "Volume");
+        var boxes = new BoxCollider[8];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = StaticBox("B" + i, new Vector3(i < 6 ? i - 5 : 10, 0, 0));
+        void Step()
+        {
+            if (rulesChangeEveryStep) t.World.Physics.IgnoreLayerCollision(30, 31, t.World.Physics.GetIgnoreLayerCollision(30, 31));
+            t.Steps(1);
+        }
+        void Move(int box, float x) => boxes[box].Transform.Position = new Vector3(x, 0, 0);
+
+        Step();
+        Move(1, 10);
+        Move(3, 10);
+        Step();
+        Move(6, 2);
+        Move(7, 4);
+        Step();
+        Step();
+        Move(7, 10);
+        Move(6, 10);
+        Move(0, 10);
+        Move(4, 10);
+        Step();
+        return volume.Events.Where(e => e.StartsWith("Exit:", StringComparison.Ordinal)).ToList();
+    }
+
     [Fact]
     public void A_collider_resting_in_a_volume_hears_stays_once_it_has_a_listener()
     {
