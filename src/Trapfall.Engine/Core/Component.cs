@@ -12,6 +12,7 @@ namespace Trapfall.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _ignoresTriggerStay;
 
     public SceneObject SceneObject { get; private set; } = null!;
 
@@ -43,6 +44,21 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Set while <see cref="OnTriggerStay"/> would do nothing: an object whose stay listeners all say so is sent no
+    /// stays. Read as each step's overlaps are found, so clearing it inside a trigger callback counts from the next step.
+    /// </summary>
+    public bool IgnoresTriggerStay
+    {
+        get => _ignoresTriggerStay;
+        protected set
+        {
+            if (_ignoresTriggerStay == value) return;
+            _ignoresTriggerStay = value;
+            SceneObject.RefreshStaysIgnored();
+        }
+    }
 
     internal bool IsAwake { get; set; }
     internal bool IsStarted { get; set; }

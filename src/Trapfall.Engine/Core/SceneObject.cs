@@ -79,6 +79,9 @@ public sealed class SceneObject
     /// <summary>Every callback some component added here overrides (kept after removals: a quick "nobody listens" test).</summary>
     internal CallbackSet ComponentCallbacks { get; private set; }
 
+    /// <summary>Some component here hears stays, and every one that does ignores them for now.</summary>
+    internal bool StaysIgnored { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -91,6 +94,7 @@ public sealed class SceneObject
         _components.Add(component);
         if ((component.Callbacks & ~ComponentCallbacks & CallbackSet.TriggerStay) != 0) World.Physics.PairRulesChanged();
         ComponentCallbacks |= component.Callbacks;
+        RefreshStaysIgnored();
         if (ActiveInHierarchy) World.Wake(component);
         return component;
     }
@@ -272,5 +276,26 @@ public sealed class SceneObject
         _scene?.RemoveRoot(this);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        RefreshStaysIgnored();
+    }
+
+    internal void RefreshStaysIgnored()
+    {
+        bool ignored = false;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.Callbacks.Has(CallbackSet.TriggerStay)) continue;
+            if (!c.IgnoresTriggerStay)
+            {
+                ignored = false;
+                break;
+            }
+            ignored = true;
+        }
+        StaysIgnored = ignored;
+    }
 }

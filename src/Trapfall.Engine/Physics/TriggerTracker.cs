@@ -23,9 +23,8 @@ internal sealed class TriggerTracker
         public Collider Trigger;
         public Collider Other;
         public int Stamp;
-
-        /// <summary>Set when a step that kept the last step's outcomes saw this overlap end.</summary>
-        public bool Ended;
+        /// <summary>The table's entry the pair takes, which orders its enumeration.</summary>
+        public int Slot;
 
         /// <summary>The shapes and body poses of the last exact test: while they stay the same, so does the overlap.</summary>
         public ColliderShape TriggerShape, OtherShape;
@@ -64,6 +63,8 @@ internal sealed class TriggerTracker
         /// <summary>In the pair table.</summary>
         public bool Overlapping;
         public bool StayHeard;
+        /// <summary>The only object hearing the pair's stays, when there is one: its components may ignore them for now.</summary>
+        public SceneObject? SoleStayListener;
         public SceneObject? TriggerBody, OtherBody;
     }
 
@@ -80,14 +81,20 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, Pair> _pairs = new(ColliderPairComparer.Instance);
     private readonly List<TriggerEvent> _events = new();
     private readonly List<long> _endedKeys = new();
+    /// <summary>Pairs a step that kept the last step's outcomes saw end, in the order of their slots.</summary>
+    private readonly List<(int Slot, long Key)> _ended = new();
+    /// <summary>
+    /// Mirrors the table's entries: a new pair takes the slot freed last, else a slot never used, so exits can go out
+    /// in the table's order without a scan of the table.
+    /// </summary>
+    private readonly Stack<int> _freeSlots = new();
+    private int _slotsUsed;
     private readonly TriggerBroadPhase _broadPhase = new();
     private const int PairsPerShape = 4;
     private int _stamp;
     private int _sizedForShapes = -1;
     /// <summary>Pairs given this step's stamp.</summary>
     private int _foundThisStep;
-    /// <summary>Pairs marked <see cref="Pair.Ended"/> this step.</summary>
-    private int _endedThisStep;
 
     /// <summary>
     /// This step's and the last step's outcomes, trigger after trigger (each trigger's from its start index on) and in
@@ -113,7 +120,6 @@ internal sealed class TriggerTracker
     {
         _stamp++;
         _foundThisStep = 0;
-        _endedThisStep = 0;
         // Candidates come in the order the colliders were made: callbacks that act on the first body they hear of
         // must hear them in the same order in every process, whatever the tree's layout.
         _broadPhase.Update(tree, membershipVersion);
@@ -153,15 +159,42 @@ internal sealed class TriggerTracker
         _outcomesMembership = membershipVersion;
         _outcomesRules = rulesVersion;
         // Kept outcomes name every ended pair; otherwise every pair found again this step means none ended.
-        if (keep ? _endedThisStep == 0 : _foundThisStep == _pairs.Count) return;
+        if (keep) EndNamedPairs();
+        else if (_foundThisStep != _pairs.Count) EndUnfoundPairs();
+    }
+
+    private void EndNamedPairs()
+    {
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            var pair = _pairs[_ended[i].Key];
+            _events.Add(new TriggerEvent(EventKind.Exit, pair.Trigger, pair.Other));
+        }
+        for (int i = 0; i < _ended.Count; i++) RemovePair(_ended[i].Key);
+        _ended.Clear();
+    }
+
+    private void EndUnfoundPairs()
+    {
         foreach (var entry in _pairs)
         {
-            if (keep ? !entry.Value.Ended : entry.Value.Stamp == _stamp) continue;
+            if (entry.Value.Stamp == _stamp) continue;
             _events.Add(new TriggerEvent(EventKind.Exit, entry.Value.Trigger, entry.Value.Other));
             _endedKeys.Add(entry.Key);
         }
-        for (int i = 0; i < _endedKeys.Count; i++) _pairs.Remove(_endedKeys[i]);
+        RemoveEndedKeys();
+    }
+
+    private void RemoveEndedKeys()
+    {
+        for (int i = 0; i < _endedKeys.Count; i++) RemovePair(_endedKeys[i]);
         _endedKeys.Clear();
+    }
+
+    private void RemovePair(long key)
+    {
+        _pairs.Remove(key, out var pair);
+        _freeSlots.Push(pair.Slot);
     }
 
     /// <summary>
@@ -174,6 +207,8 @@ internal sealed class TriggerTracker
         int pairs = PairsPerShape * shapes;
         _pairs.EnsureCapacity(pairs);
         _endedKeys.EnsureCapacity(pairs);
+        _ended.EnsureCapacity(pairs);
+        _freeSlots.EnsureCapacity(pairs);
         _events.EnsureCapacity(2 * pairs);
         _outcomes.EnsureCapacity(pairs);
         _lastOutcomes.EnsureCapacity(pairs);
@@ -191,8 +226,7 @@ internal sealed class TriggerTracker
             _events.Add(new TriggerEvent(EventKind.Exit, pair.Trigger, pair.Other));
             _endedKeys.Add(entry.Key);
         }
-        for (int i = 0; i < _endedKeys.Count; i++) _pairs.Remove(_endedKeys[i]);
-        _endedKeys.Clear();
+        RemoveEndedKeys();
     }
 
     /// <summary>Calls the components; callbacks may disable or create colliders, whose exits join this delivery.</summary>
@@ -218,7 +252,7 @@ internal sealed class TriggerTracker
     private void Keep(Collider trigger, in Outcome before)
     {
         _outcomes.Add(before);
-        if (before.Overlapping && before.StayHeard) _events.Add(new TriggerEvent(EventKind.Stay, trigger, before.Other, before.TriggerBody, before.OtherBody));
+        if (before.Overlapping && StayHeardNow(before)) _events.Add(new TriggerEvent(EventKind.Stay, trigger, before.Other, before.TriggerBody, before.OtherBody));
     }
 
     /// <summary>A candidate new to its trigger: whether they may meet, who hears their stays, and their overlap.</summary>
@@ -229,9 +263,9 @@ internal sealed class TriggerTracker
         if (outcome.Interacts)
         {
             // Most lasting overlaps are between trap parts whose objects hear no stays: they need no event.
-            outcome.StayHeard = Hears(trigger, CallbackSet.TriggerStay) || Hears(other, CallbackSet.TriggerStay);
             outcome.TriggerBody = trigger.AttachedRigidBody?.SceneObject;
             outcome.OtherBody = other.AttachedRigidBody?.SceneObject;
+            outcome.SoleStayListener = SoleStayListener(trigger, outcome.TriggerBody, other, outcome.OtherBody, out outcome.StayHeard);
         }
         return Look(trigger, triggerShape, outcome, mayBeInTable: true);
     }
@@ -244,7 +278,7 @@ internal sealed class TriggerTracker
     {
         bool existed = false;
         outcome.Overlapping = outcome.Interacts && Record(trigger, triggerShape, outcome.Other, outcome.OtherShape, mayBeInTable, out existed);
-        if (outcome.Overlapping && (!existed || outcome.StayHeard))
+        if (outcome.Overlapping && (!existed || StayHeardNow(outcome)))
             _events.Add(new TriggerEvent(existed ? EventKind.Stay : EventKind.Enter, trigger, outcome.Other, outcome.TriggerBody, outcome.OtherBody));
         _outcomes.Add(outcome);
         return outcome.Overlapping;
@@ -254,10 +288,12 @@ internal sealed class TriggerTracker
     private void EndIfOverlapping(Collider trigger, in Outcome before)
     {
         if (!before.Overlapping) return;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, PhysicsWorld.PairKey(trigger.Id, before.OtherId));
+        long key = PhysicsWorld.PairKey(trigger.Id, before.OtherId);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
         if (Unsafe.IsNullRef(ref pair)) return;
-        pair.Ended = true;
-        _endedThisStep++;
+        int at = _ended.Count;
+        while (at > 0 && _ended[at - 1].Slot > pair.Slot) at--;
+        _ended.Insert(at, (pair.Slot, key));
     }
 
     /// <summary>
@@ -277,6 +313,7 @@ internal sealed class TriggerTracker
                 pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out _);
                 pair.Trigger = trigger;
                 pair.Other = other;
+                pair.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotsUsed++;
             }
             pair.Remember(triggerShape, otherShape);
         }
@@ -285,10 +322,32 @@ internal sealed class TriggerTracker
         return true;
     }
 
-    /// <summary>Whether a component on the collider's object or on its body's object overrides the callback.</summary>
-    private static bool Hears(Collider collider, CallbackSet flag) =>
-        (collider.SceneObject.ComponentCallbacks & flag) != 0 ||
-        (collider.AttachedRigidBody is { } body && (body.SceneObject.ComponentCallbacks & flag) != 0);
+    /// <summary>
+    /// Whether a component on the colliders' objects or their bodies' objects overrides the stay callback, and the one
+    /// object that does when no other does.
+    /// </summary>
+    private static SceneObject? SoleStayListener(Collider trigger, SceneObject? triggerBody, Collider other, SceneObject? otherBody, out bool heard)
+    {
+        SceneObject? sole = null;
+        bool several = false;
+        Note(trigger.SceneObject);
+        Note(triggerBody);
+        Note(other.SceneObject);
+        Note(otherBody);
+        heard = sole != null;
+        return several ? null : sole;
+
+        void Note(SceneObject? listener)
+        {
+            if (listener == null || listener == sole || (listener.ComponentCallbacks & CallbackSet.TriggerStay) == 0) return;
+            if (sole == null) sole = listener;
+            else several = true;
+        }
+    }
+
+    /// <summary>A heard stay goes out unless its only listener ignores stays at this step.</summary>
+    private static bool StayHeardNow(in Outcome outcome) =>
+        outcome.StayHeard && outcome.SoleStayListener?.StaysIgnored != true;
 
     /// <summary>Sends to the collider's object and, when elsewhere, to the object of its rigid body.</summary>
     private static void SendToBothSides(EventKind kind, CallbackSet flag, Collider self, SceneObject? bodyObject, Collider other)

@@ -18,10 +18,10 @@ public sealed class TriggerOnTrap : Component
     internal Trap? _trap;
     private readonly List<Player> _playersInside = new();
     private readonly List<Barrel> _barrelsInside = new();
-    private bool _delay;
     private Action? _endQuiet;
 
-    public bool IsQuiet => _delay;
+    /// <summary>Within a quiet period: stays are ignored, so the engine need not send them.</summary>
+    public bool IsQuiet => IgnoresTriggerStay;
 
     /// <summary>True for the colliders the trap volumes react to: ragdoll limbs and barrels.</summary>
     public static bool IsBody(Collider collider) => collider.CompareTag(PlayerTag) || collider.CompareTag(StandardTrapTag);
@@ -41,13 +41,13 @@ public sealed class TriggerOnTrap : Component
 
     private void Inside(Collider other)
     {
-        if (_delay || !IsBody(other)) return;
+        if (IsQuiet || !IsBody(other)) return;
         var player = other.GetComponentInParent<Player>();
         var barrel = other.GetComponentInParent<Barrel>();
         if ((player != null && _playersInside.Contains(player)) || (barrel != null && _barrelsInside.Contains(barrel))) return;
         if (player != null) _playersInside.Add(player);
         if (barrel != null) _barrelsInside.Add(barrel);
-        _delay = true;
+        IgnoresTriggerStay = true;
         CallLater(_endQuiet ??= EndQuiet, QuietPeriod);
         var bus = TarnFW.CallbackSystem;
         var contacts = Trap.Contacts;
@@ -60,7 +60,7 @@ public sealed class TriggerOnTrap : Component
     /// <summary>After the quiet period the bodies still inside count as new again.</summary>
     private void EndQuiet()
     {
-        _delay = false;
+        IgnoresTriggerStay = false;
         _playersInside.Clear();
         _barrelsInside.Clear();
     }

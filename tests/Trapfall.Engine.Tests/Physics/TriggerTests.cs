@@ -222,6 +222,45 @@ public class TriggerTests
         Assert.Equal(expected, volume.Events);
     }
 
+    /// <summary>
+    /// Pairs that end after others took the table's freed entries: exits found from the kept outcomes go out in the
+    /// order of a step that tests every pair afresh (a rule changed before each step).
+    /// </summary>
+    [Fact]
+    public void Exits_of_reused_pairs_keep_their_order_whether_outcomes_are_kept_or_not()
+    {
+        Assert.Equal(ExitsOfReusedPairs(rulesChangeEveryStep: true), ExitsOfReusedPairs(rulesChangeEveryStep: false));
+    }
+
+    private static List<string> ExitsOfReusedPairs(bool rulesChangeEveryStep)
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<TriggerRecorder>(Vector3.Zero, new Vector3(12, 2, 2), "Volume");
+        var boxes = new BoxCollider[8];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = StaticBox("B" + i, new Vector3(i < 6 ? i - 5 : 10, 0, 0));
+        void Step()
+        {
+            if (rulesChangeEveryStep) t.World.Physics.IgnoreLayerCollision(30, 31, t.World.Physics.GetIgnoreLayerCollision(30, 31));
+            t.Steps(1);
+        }
+        void Move(int box, float x) => boxes[box].Transform.Position = new Vector3(x, 0, 0);
+
+        Step();
+        Move(1, 10);
+        Move(3, 10);
+        Step();
+        Move(6, 2);
+        Move(7, 4);
+        Step();
+        Step();
+        Move(7, 10);
+        Move(6, 10);
+        Move(0, 10);
+        Move(4, 10);
+        Step();
+        return volume.Events.Where(e => e.StartsWith("Exit:", StringComparison.Ordinal)).ToList();
+    }
+
     [Fact]
     public void A_collider_resting_in_a_volume_hears_stays_once_it_has_a_listener()
     {
@@ -236,6 +275,56 @@ public class TriggerTests
         var recorder = resting.SceneObject.AddComponent<TriggerRecorder>();
         t.Steps(2);
         Assert.Equal(new[] { "Stay:Volume", "Stay:Volume" }, recorder.Events);
+    }
+
+    /// <summary>Records its callbacks; while paused it says it ignores stays, so hearing one is a fault.</summary>
+    private sealed class PausableRecorder : Component
+    {
+        public List<string> Events { get; } = new();
+
+        public void Pause(bool paused) => IgnoresTriggerStay = paused;
+
+        protected override void OnTriggerEnter(Collider other) => Events.Add("Enter:" + other.Name);
+
+        protected override void OnTriggerStay(Collider other) => Events.Add((IgnoresTriggerStay ? "IgnoredStay:" : "Stay:") + other.Name);
+
+        protected override void OnTriggerExit(Collider other) => Events.Add("Exit:" + other.Name);
+    }
+
+    public enum OtherListener { None, SameObject, OtherSide }
+
+    [Theory]
+    [InlineData(OtherListener.None, new[] { "Enter:Mover", "Enter:Resting", "Stay:Resting", "Exit:Mover" }, new string[0])]
+    [InlineData(OtherListener.SameObject,
+        new[] { "Enter:Mover", "Enter:Resting", "IgnoredStay:Mover", "IgnoredStay:Resting", "Stay:Resting", "Exit:Mover" },
+        new[] { "Enter:Mover", "Enter:Resting", "Stay:Mover", "Stay:Resting", "Stay:Resting", "Exit:Mover" })]
+    [InlineData(OtherListener.OtherSide,
+        new[] { "Enter:Mover", "Enter:Resting", "IgnoredStay:Resting", "Stay:Resting", "Exit:Mover" },
+        new[] { "Enter:Volume", "Stay:Volume", "Stay:Volume" })]
+    public void A_listener_ignoring_stays_is_sent_none_unless_another_hears_them(OtherListener otherListener, string[] expected, string[] otherExpected)
+    {
+        using var t = new TestWorld();
+        var volume = PhysicsFixtures.TriggerVolume<PausableRecorder>(Vector3.Zero, new Vector3(4, 2, 2), "Volume");
+        var mover = StaticBox("Mover", new Vector3(-1, 0, 0));
+        var resting = StaticBox("Resting", new Vector3(1, 0, 0));
+        var other = otherListener switch
+        {
+            OtherListener.SameObject => volume.SceneObject.AddComponent<TriggerRecorder>(),
+            OtherListener.OtherSide => resting.SceneObject.AddComponent<TriggerRecorder>(),
+            _ => null,
+        };
+        t.Steps(1);
+        volume.Pause(true);
+        // One pair kept as it was, one tested again as its shape moves within the volume; enters and exits come still.
+        mover.Transform.Position = new Vector3(-1.2f, 0, 0);
+        t.Steps(1);
+        mover.Transform.Position = new Vector3(-5, 0, 0);
+        volume.Pause(false);
+        // Resumed before the step: this step's stays are heard.
+        t.Steps(1);
+
+        Assert.Equal(expected, volume.Events);
+        Assert.Equal(otherExpected, other?.Events ?? new List<string>());
     }
 
     private static BoxCollider StaticBox(string name, Vector3 position)

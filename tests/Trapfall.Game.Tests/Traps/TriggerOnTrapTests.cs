@@ -53,6 +53,40 @@ public class TriggerOnTrapTests
         }
     }
 
+    /// <summary>Notes, before each physics step, whether the volume is quiet and how many reports came so far.</summary>
+    private sealed class StepProbe : Component
+    {
+        public Func<(bool Quiet, int Reports)> Read { get; set; } = () => default;
+
+        public List<(bool Quiet, int Reports)> BeforeSteps { get; } = new();
+
+        protected override void FixedUpdate() => BeforeSteps.Add(Read());
+    }
+
+    [Fact]
+    public void A_volume_whose_quiet_period_ends_reports_the_body_inside_on_the_next_step()
+    {
+        using var s = new TrapScene();
+        var trigger = VolumeOf(s, out _);
+        var inserts = Inserts(s);
+        s.Steps(1);
+        s.Body(Volume);
+        var probe = new SceneObject("Probe").AddComponent<StepProbe>();
+        probe.Read = () => (trigger.IsQuiet, inserts.Count);
+        s.Seconds(1.9f);
+
+        var steps = probe.BeforeSteps;
+        int wakes = 0;
+        for (int i = 1; i + 1 < steps.Count; i++)
+        {
+            if (steps[i].Quiet || !steps[i - 1].Quiet) continue;
+            wakes++;
+            Assert.Equal(steps[i].Reports + 1, steps[i + 1].Reports);
+            Assert.True(steps[i + 1].Quiet);
+        }
+        Assert.Equal(3, wakes);
+    }
+
     [Fact]
     public void Two_bodies_entering_in_one_step_give_one_report_and_the_second_comes_after_the_quiet_period()
     {
