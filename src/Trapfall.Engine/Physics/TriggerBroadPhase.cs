@@ -92,7 +92,8 @@ internal sealed class TriggerBroadPhase
             _byBottom[slot] = slot;
             _rows[slot] = -1;
             if (!shape.Collider.IsTrigger) continue;
-            shape.TriggerCandidates ??= new List<TriggerCandidate>(InitialCandidates);
+            // Room for every other shape, so that a crowd entering one volume does not grow the list in play.
+            (shape.TriggerCandidates ??= new List<TriggerCandidate>(InitialCandidates)).EnsureCapacity(_count - 1);
             _rows[slot] = _triggerCount;
             _triggerSlots[_triggerCount++] = slot;
         }
