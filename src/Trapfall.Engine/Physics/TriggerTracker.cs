@@ -26,27 +26,20 @@ internal sealed class TriggerTracker
         /// <summary>The table's entry the pair takes, which orders its enumeration.</summary>
         public int Slot;
 
-        /// <summary>The shapes and body poses of the last exact test: while they stay the same, so does the overlap.</summary>
+        /// <summary>
+        /// The shapes the pair was last looked at with. Every pair in the table is looked at or kept each step, so
+        /// while these shapes stay and neither has moved since the last step, so does the overlap.
+        /// </summary>
         public ColliderShape TriggerShape, OtherShape;
-        public JVector TriggerPosition, OtherPosition;
-        public JQuaternion TriggerOrientation, OtherOrientation;
 
         public readonly bool TestedAt(ColliderShape trigger, ColliderShape other) =>
-            TriggerShape == trigger && OtherShape == other &&
-            TriggerPosition == trigger.RigidBody.Position && OtherPosition == other.RigidBody.Position &&
-            SameOrientation(TriggerOrientation, trigger.RigidBody.Orientation) && SameOrientation(OtherOrientation, other.RigidBody.Orientation);
+            TriggerShape == trigger && OtherShape == other && !trigger.Moved && !other.Moved;
 
         public void Remember(ColliderShape trigger, ColliderShape other)
         {
             TriggerShape = trigger;
             OtherShape = other;
-            TriggerPosition = trigger.RigidBody.Position;
-            OtherPosition = other.RigidBody.Position;
-            TriggerOrientation = trigger.RigidBody.Orientation;
-            OtherOrientation = other.RigidBody.Orientation;
         }
-
-        private static bool SameOrientation(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
     }
 
     /// <summary>
