@@ -61,38 +61,6 @@ internal static class QuadTrim
         return maxX < 0 ? default : new Rectangle(minX, minY, maxX - minX + 1, maxY - minY + 1);
     }
 
-    /// <summary>The largest rectangle of fully opaque pixels in the area, from its top-left pixel; empty when there is none.</summary>
-    public static Rectangle LargestOpaque(ReadOnlySpan<Color> pixels, int stride, int left, int top, int width, int height)
-    {
-        var heights = new int[width + 1];
-        var stack = new int[width + 1];
-        long bestArea = 0;
-        var best = default(Rectangle);
-        for (int y = 0; y < height; y++)
-        {
-            var row = pixels.Slice((top + y) * stride + left, width);
-            for (int x = 0; x < width; x++) heights[x] = row[x].A == 255 ? heights[x] + 1 : 0;
-            heights[width] = 0;
-            int depth = 0;
-            for (int x = 0; x <= width; x++)
-            {
-                while (depth > 0 && heights[stack[depth - 1]] >= heights[x])
-                {
-                    int h = heights[stack[--depth]];
-                    int start = depth > 0 ? stack[depth - 1] + 1 : 0;
-                    long area = (long)h * (x - start);
-                    if (area > bestArea)
-                    {
-                        bestArea = area;
-                        best = new Rectangle(start, y - h + 1, x - start, h);
-                    }
-                }
-                stack[depth++] = x;
-            }
-        }
-        return best;
-    }
-
     /// <summary>One axis of <see cref="Trim"/>: the pixels [start, start + length) mapped onto the texels [texel, texel + texels).</summary>
     private static bool TrimAxis(float start, float length, float texel, float texels, float visibleStart, float visibleLength,
         out float trimmedStart, out float trimmedLength, out float trimmedTexel, out float trimmedTexels)
